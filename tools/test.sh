@@ -1,0 +1,24 @@
+#!/usr/bin/env bash
+# Runs every test project and prints the totals as one line: "N passed, N failed, N skipped".
+# Installs what the tests need first (virtual display, fonts) when it can.
+set -uo pipefail
+cd "$(dirname "$0")/.."
+
+bash tools/install-deps.sh
+
+log=$(mktemp)
+dotnet test Vantiko.slnx -c Release --nologo "$@" 2>&1 | tee "$log"
+status=${PIPESTATUS[0]}
+
+read -r passed failed skipped < <(
+  grep -E '^\s*(Passed|Failed)!\s+-\s+Failed:' "$log" |
+  sed -E 's/.*Failed:\s*([0-9]+), Passed:\s*([0-9]+), Skipped:\s*([0-9]+).*/\2 \1 \3/' |
+  awk '{p+=$1; f+=$2; s+=$3} END {print p+0, f+0, s+0}')
+rm -f "$log"
+
+if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then
+  echo "dotnet test exited $status (build error or crashed test host)"
+  failed=1
+fi
+echo "$passed passed, $failed failed, $skipped skipped"
+[ "$status" -eq 0 ] && [ "$failed" -eq 0 ]
