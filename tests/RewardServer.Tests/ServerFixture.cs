@@ -22,6 +22,8 @@ internal sealed class ServerFixture : IAsyncDisposable
         Http = new HttpClient { BaseAddress = host.BaseAddress };
     }
 
+    private bool _ownsFolder;
+
     public string Folder { get; }
     public RewardServerHost Host { get; }
     public ManualClock Clock { get; }
@@ -31,9 +33,12 @@ internal sealed class ServerFixture : IAsyncDisposable
     public static readonly DateTimeOffset Start = new(2026, 12, 1, 12, 0, 0, TimeSpan.Zero);
 
     /// <param name="rulesJson">rules file text; the shipped default when null</param>
-    public static async Task<ServerFixture> StartAsync(string? rulesJson = null)
+    public static Task<ServerFixture> StartAsync(string? rulesJson = null) =>
+        StartInAsync(Path.Combine(Path.GetTempPath(), "rs-tests-" + Guid.NewGuid().ToString("N")), rulesJson, ownsFolder: true);
+
+    /// <summary>A server on a given folder, which outlives it unless <paramref name="ownsFolder"/>.</summary>
+    public static async Task<ServerFixture> StartInAsync(string folder, string? rulesJson = null, bool ownsFolder = false)
     {
-        string folder = Path.Combine(Path.GetTempPath(), "rs-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         var clock = new ManualClock(Start);
         var log = new CapturingLogger();
@@ -50,7 +55,7 @@ internal sealed class ServerFixture : IAsyncDisposable
             options = options with { RulesPath = rules };
         }
         var host = await RewardServerHost.StartAsync(options);
-        return new ServerFixture(folder, host, clock, log);
+        return new ServerFixture(folder, host, clock, log) { _ownsFolder = ownsFolder };
     }
 
     public int StoredRedeems => Host.Database.CountRedeems();
@@ -113,6 +118,7 @@ internal sealed class ServerFixture : IAsyncDisposable
     {
         Http.Dispose();
         await Host.DisposeAsync();
+        if (!_ownsFolder) return;
         try { Directory.Delete(Folder, recursive: true); }
         catch (IOException) { }
     }
