@@ -1,0 +1,125 @@
+namespace Vantiko.Engine.Tweening;
+
+/// <summary>
+/// Runs the top-level tweens. The list is only appended to or compacted between passes, so tweens created or
+/// killed from a callback are safe: new ones start on the next update, killed ones are dropped after the pass.
+/// </summary>
+public sealed class TweenManager
+{
+    private readonly List<Tween> _tweens = new();
+    private bool _updating;
+
+    /// <summary>Tweens that are still running (nested ones are counted through their sequence).</summary>
+    public int ActiveCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var t in _tweens)
+                if (Owns(t)) n++;
+            return n;
+        }
+    }
+
+    internal void Add(Tween tween)
+    {
+        tween.Manager = this;
+        _tweens.Add(tween);
+    }
+
+    /// <summary>Advances every playing tween: <paramref name="scaledDt"/> is game time, <paramref name="unscaledDt"/>
+    /// real time for tweens set to ignore the time scale.</summary>
+    public void Update(float scaledDt, float unscaledDt)
+    {
+        if (_updating) return;
+        _updating = true;
+        try
+        {
+            int count = _tweens.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var t = _tweens[i];
+                if (!Owns(t) || !t.IsPlaying) continue;
+                if (TweenTargets.IsGone(t.Target))
+                {
+                    t.Stop(fireOnKill: false);
+                    continue;
+                }
+                float dt = (t.IsUnscaled ? unscaledDt : scaledDt) * t.TimeScale;
+                if (dt > 0f) t.AdvanceTo(t.Time + dt, jump: false);
+            }
+        }
+        finally
+        {
+            _updating = false;
+            Compact();
+        }
+    }
+
+    internal int Kill(object target, bool complete)
+    {
+        int killed = 0;
+        int count = _tweens.Count;
+        for (int i = 0; i < count && i < _tweens.Count; i++)
+        {
+            var t = _tweens[i];
+            if (!Owns(t)) continue;
+            if (TweenTargets.Matches(t.Target, target))
+            {
+                t.Kill(complete);
+                killed++;
+            }
+            else if (t is Sequence s)
+            {
+                killed += s.KillNested(target, complete);
+            }
+        }
+        CompactIfIdle();
+        return killed;
+    }
+
+    internal int KillAll(bool complete)
+    {
+        int killed = 0;
+        int count = _tweens.Count;
+        for (int i = 0; i < count && i < _tweens.Count; i++)
+        {
+            var t = _tweens[i];
+            if (!Owns(t)) continue;
+            t.Kill(complete);
+            killed++;
+        }
+        CompactIfIdle();
+        return killed;
+    }
+
+    internal bool IsTweening(object target)
+    {
+        foreach (var t in _tweens)
+        {
+            if (!Owns(t)) continue;
+            if (TweenTargets.Matches(t.Target, target)) return true;
+            if (t is Sequence s && s.ContainsTarget(target)) return true;
+        }
+        return false;
+    }
+
+    private bool Owns(Tween t) => t.IsActive && t.Parent == null && ReferenceEquals(t.Manager, this);
+
+    private void CompactIfIdle()
+    {
+        if (!_updating) Compact();
+    }
+
+    private void Compact()
+    {
+        int w = 0;
+        for (int r = 0; r < _tweens.Count; r++)
+        {
+            var t = _tweens[r];
+            if (!Owns(t)) continue;
+            _tweens[w++] = t;
+        }
+        _tweens.RemoveRange(w, _tweens.Count - w);
+    }
+}

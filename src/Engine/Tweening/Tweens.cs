@@ -1,0 +1,81 @@
+using System.Numerics;
+using Vantiko.Engine.Rendering;
+
+namespace Vantiko.Engine.Tweening;
+
+/// <summary>Creates tweens on the running manager; they start on its next update.</summary>
+public static class Tweens
+{
+    public static TweenManager Manager { get; private set; } = new();
+
+    /// <summary>The curve of new tweens that do not set one.</summary>
+    public static Ease DefaultEase { get; set; } = Ease.OutQuad;
+
+    public static Tweener<float> To(Func<float> getter, Action<float> setter, float end, float duration) =>
+        Create(getter, setter, end, duration);
+
+    public static Tweener<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
+        Create(getter, setter, end, duration);
+
+    public static Tweener<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
+        Create(getter, setter, end, duration);
+
+    public static Tweener<Quaternion> To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration) =>
+        Create(getter, setter, end, duration);
+
+    public static Tweener<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
+        Create(getter, setter, end, duration);
+
+    /// <summary>A damped swing of a vector around its start; see <see cref="PunchTweener"/>.</summary>
+    public static PunchTweener Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration,
+        int vibrato = 10, float elasticity = 1f)
+    {
+        var t = new PunchTweener(getter, setter, punch, duration, vibrato, elasticity, DefaultEase);
+        Manager.Add(t);
+        return t;
+    }
+
+    public static Sequence Sequence()
+    {
+        var s = new Sequence();
+        Manager.Add(s);
+        return s;
+    }
+
+    /// <summary>Runs <paramref name="callback"/> after <paramref name="delay"/> seconds of game time (or real time).</summary>
+    public static Sequence DelayedCall(float delay, Action callback, bool unscaled = false)
+    {
+        var s = Sequence().AppendInterval(delay).AppendCallback(callback);
+        s.IsUnscaled = unscaled;
+        return s;
+    }
+
+    /// <summary>Kills every tween whose target is <paramref name="target"/>, nested ones included; returns how many.</summary>
+    public static int Kill(object target, bool complete = false)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        return Manager.Kill(target, complete);
+    }
+
+    public static int KillAll(bool complete = false) => Manager.KillAll(complete);
+
+    public static bool IsTweening(object target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        return Manager.IsTweening(target);
+    }
+
+    /// <summary>Drops every tween without callbacks and restores the defaults.</summary>
+    internal static void Reset()
+    {
+        Manager = new TweenManager();
+        DefaultEase = Ease.OutQuad;
+    }
+
+    private static Tweener<T> Create<T>(Func<T> getter, Action<T> setter, T end, float duration) where T : struct
+    {
+        var t = new Tweener<T>(getter, setter, end, duration, DefaultEase);
+        Manager.Add(t);
+        return t;
+    }
+}
