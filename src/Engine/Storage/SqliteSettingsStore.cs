@@ -72,6 +72,22 @@ public sealed class SqliteSettingsStore : ISettingsStore
     /// <summary>Transactions committed so far (diagnostics and tests).</summary>
     public long CommitCount => Interlocked.Read(ref _commitCount);
 
+    /// <summary>Waits until <paramref name="count"/> commits have happened or the timeout passes.</summary>
+    internal bool WaitForCommits(long count, TimeSpan timeout)
+    {
+        var deadline = Stopwatch.StartNew();
+        lock (_gate)
+        {
+            while (Interlocked.Read(ref _commitCount) < count)
+            {
+                TimeSpan left = timeout - deadline.Elapsed;
+                if (left <= TimeSpan.Zero) return false;
+                Monitor.Wait(_gate, left);
+            }
+            return true;
+        }
+    }
+
     public int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -277,6 +293,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
             {
                 connection = Connect(Path);
                 LoadAll(connection);
+                PrepareForWriting(connection);
                 return connection;
             }
             catch (Exception e) when (IsUnreadable(e) && attempt == 0)
@@ -306,12 +323,20 @@ public sealed class SqliteSettingsStore : ISettingsStore
         var connection = new SqliteConnection(builder.ToString());
         connection.Open();
         Execute(connection, "PRAGMA busy_timeout = 5000;");
+        return connection;
+    }
+
+    // Only once the file has been read as ours: an unreadable one is moved aside exactly as it was found.
+    private static void PrepareForWriting(SqliteConnection connection)
+    {
+        Execute(connection,
+            "CREATE TABLE IF NOT EXISTS settings (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value) WITHOUT ROWID;" +
+            $"PRAGMA user_version = {SchemaVersion};");
         string mode = Scalar(connection, "PRAGMA journal_mode = WAL;");
         if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
-            throw new SqliteException($"journal mode is {mode}, not WAL", 1);
+            throw new IOException($"journal mode is {mode}, not WAL");
         // FULL: a commit that Save waited for survives a power cut, not only a crash.
         Execute(connection, "PRAGMA synchronous = FULL;");
-        return connection;
     }
 
     private void LoadAll(SqliteConnection connection)
@@ -324,9 +349,8 @@ public sealed class SqliteSettingsStore : ISettingsStore
         if (version > SchemaVersion)
             throw new UnreadableSettingsException($"written by a newer version (format {version})");
 
-        Execute(connection,
-            "CREATE TABLE IF NOT EXISTS settings (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value) WITHOUT ROWID;" +
-            $"PRAGMA user_version = {SchemaVersion};");
+        string tables = Scalar(connection, "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'settings';");
+        if (tables == "0") return;
 
         int skipped = 0;
         using (var select = connection.CreateCommand())
