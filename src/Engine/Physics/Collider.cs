@@ -71,7 +71,15 @@ public abstract class Collider : Behaviour
         }
     }
 
-    public Rigidbody? AttachedRigidbody => Registered ? Attached : null;
+    /// <summary>The rigidbody this collider moves with (on its object or a parent), or null for a static collider.</summary>
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            if (!Registered) return null;
+            return Shape is not null && !Dirty ? Attached : World!.FindRigidbody(this);
+        }
+    }
 
     /// <summary>The world-space box around the collider as its transform places it now.</summary>
     public Bounds Bounds => ComputeBounds(Transform.Rotation, Transform.TransformPoint(_center), ScaledExtents());

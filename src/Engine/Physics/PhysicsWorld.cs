@@ -259,6 +259,7 @@ internal sealed class PhysicsWorld : IEngineSystem
             c.PlacedPosition = position;
             c.PlacedRotation = rotation;
             WakeTouching(body);
+            WakeOverlapping(c);
         }
     }
 
@@ -367,7 +368,29 @@ internal sealed class PhysicsWorld : IEngineSystem
         }
     }
 
-    private Rigidbody? FindRigidbody(Collider c)
+    /// <summary>
+    /// Sleeping bodies are not tested against static ones, so a static collider that appears or moves wakes the
+    /// sleepers its box now overlaps.
+    /// </summary>
+    private void WakeOverlapping(Collider moved)
+    {
+        var bounds = moved.Bounds;
+        var min = bounds.Min;
+        var max = bounds.Max;
+        var colliders = _colliders;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            var body = c.Body;
+            if (c.Attached is null || body is null || body.IsActive || c.Shape is null) continue;
+            var box = c.Shape.WorldBoundingBox;
+            if (box.Min.X <= max.X && box.Max.X >= min.X && box.Min.Y <= max.Y && box.Max.Y >= min.Y
+                && box.Min.Z <= max.Z && box.Max.Z >= min.Z)
+                body.SetActivationState(true);
+        }
+    }
+
+    internal Rigidbody? FindRigidbody(Collider c)
     {
         for (var t = c.Transform; t is not null; t = t.Parent)
         {
@@ -417,7 +440,7 @@ internal sealed class PhysicsWorld : IEngineSystem
             c.PlacedPosition = position;
             c.PlacedRotation = rotation;
             c.Shape = shape;
-            WakeTouching(body);
+            WakeOverlapping(c);
         }
         c.BuiltScale = scale;
         _byShape[shape.ShapeId] = c;
