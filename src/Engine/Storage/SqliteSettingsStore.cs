@@ -1,0 +1,514 @@
+using System.Diagnostics;
+using Microsoft.Data.Sqlite;
+using Vantiko.Engine.Services;
+
+namespace Vantiko.Engine.Storage;
+
+/// <summary>
+/// Settings kept in an SQLite file (WAL). Reads and writes touch only memory; a background writer commits the
+/// pending changes in one transaction when <see cref="Save"/> asks, every <see cref="FlushInterval"/> while there are
+/// changes, on <see cref="Dispose"/> and at process exit. Save blocks until its commit is on disk (a few rows in WAL,
+/// about a millisecond), so the game calls it after the writes that must survive a crash, not every frame.
+/// A crash loses at most the changes since the last commit; a commit is all or nothing.
+/// A file that cannot be read as a settings database is moved aside and the store starts empty.
+/// </summary>
+public sealed class SqliteSettingsStore : ISettingsStore
+{
+    public const string DefaultFileName = "settings.db";
+    public static readonly TimeSpan DefaultFlushInterval = TimeSpan.FromSeconds(2);
+
+    private const int SchemaVersion = 1;
+
+    private readonly object _gate = new();
+    private readonly SettingsTable _table = new();
+    private Dictionary<string, SettingValue?> _pending = new(StringComparer.Ordinal);
+    private Dictionary<string, SettingValue?> _spare = new(StringComparer.Ordinal);
+    private bool _pendingDeleteAll;
+    private long _writeSeq;
+    private long _attemptedSeq;
+    private long _committedSeq;
+    private bool _flushRequested;
+    private bool _stopping;
+    private bool _disposed;
+    private bool _failing;
+    private bool _writerIdle;
+    private long _commitCount;
+
+    private readonly SqliteConnection? _connection;
+    private readonly Thread? _writer;
+
+    private SqliteSettingsStore(string path, TimeSpan flushInterval)
+    {
+        Path = path;
+        FlushInterval = flushInterval;
+        _connection = OpenOrRecover();
+        if (_connection == null) return;
+        _writer = new Thread(RunWriter) { IsBackground = true, Name = "settings writer" };
+        _writer.Start();
+        AppDomain.CurrentDomain.ProcessExit += OnProcessExit;
+    }
+
+    public static SqliteSettingsStore Open(DataFolder folder, TimeSpan? flushInterval = null) =>
+        Open(folder.File(DefaultFileName), flushInterval);
+
+    public static SqliteSettingsStore Open(string path, TimeSpan? flushInterval = null)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        TimeSpan interval = flushInterval ?? DefaultFlushInterval;
+        ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(interval, TimeSpan.Zero, nameof(flushInterval));
+        return new SqliteSettingsStore(System.IO.Path.GetFullPath(path), interval);
+    }
+
+    public string Path { get; }
+
+    public TimeSpan FlushInterval { get; }
+
+    /// <summary>False when the file could not be opened at all; the settings then last only for this run.</summary>
+    public bool IsPersistent => _connection != null;
+
+    /// <summary>Where an unreadable file found at start-up was moved to, if one was.</summary>
+    public string? MovedAsidePath { get; private set; }
+
+    /// <summary>Transactions committed so far (diagnostics and tests).</summary>
+    public long CommitCount => Interlocked.Read(ref _commitCount);
+
+    /// <summary>Waits until <paramref name="count"/> commits have happened or the timeout passes.</summary>
+    internal bool WaitForCommits(long count, TimeSpan timeout)
+    {
+        var deadline = Stopwatch.StartNew();
+        lock (_gate)
+        {
+            while (Interlocked.Read(ref _commitCount) < count)
+            {
+                TimeSpan left = timeout - deadline.Elapsed;
+                if (left <= TimeSpan.Zero) return false;
+                Monitor.Wait(_gate, left);
+            }
+            return true;
+        }
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate) return _table.GetInt(key, defaultValue);
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate) return _table.GetFloat(key, defaultValue);
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate) return _table.GetString(key, defaultValue);
+    }
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate) return _table.HasKey(key);
+    }
+
+    public void SetInt(string key, int value) => Set(key, SettingValue.OfInt(value));
+    public void SetFloat(string key, float value) => Set(key, SettingValue.OfFloat(value));
+    public void SetString(string key, string value) => Set(key, SettingValue.OfString(value ?? ""));
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            if (!_table.Remove(key)) return;
+            _pending[key] = null;
+            MarkDirty();
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (_gate)
+        {
+            _table.Clear();
+            _pending.Clear();
+            _pendingDeleteAll = true;
+            MarkDirty();
+        }
+    }
+
+    public bool Save()
+    {
+        lock (_gate)
+        {
+            if (_connection == null || _disposed) return false;
+            long target = _writeSeq;
+            if (_committedSeq >= target) return true;
+            _flushRequested = true;
+            Monitor.PulseAll(_gate);
+            while (_attemptedSeq < target) Monitor.Wait(_gate);
+            return _committedSeq >= target;
+        }
+    }
+
+    /// <summary>Commits what is pending and closes the file. Later changes stay in memory only.</summary>
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            if (_disposed) return;
+            _disposed = true;
+            _stopping = true;
+            Monitor.PulseAll(_gate);
+        }
+        if (_writer == null) return;
+        AppDomain.CurrentDomain.ProcessExit -= OnProcessExit;
+        _writer.Join();
+        _connection!.Dispose();
+    }
+
+    private void OnProcessExit(object? sender, EventArgs e) => Dispose();
+
+    private void Set(string key, SettingValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            _table.Set(key, value);
+            _pending[key] = value;
+            MarkDirty();
+        }
+    }
+
+    private void MarkDirty()
+    {
+        if (_disposed || _connection == null) return;
+        _writeSeq++;
+        // The writer needs waking only when it sleeps with nothing to do; otherwise it times the flush itself.
+        if (_writerIdle) Monitor.PulseAll(_gate);
+    }
+
+    private bool HasPendingLocked => _pending.Count > 0 || _pendingDeleteAll;
+
+    private void RunWriter()
+    {
+        var commands = new WriteCommands(_connection!);
+        var clock = Stopwatch.StartNew();
+        TimeSpan? dueAt = null;
+        while (true)
+        {
+            Dictionary<string, SettingValue?> batch;
+            bool batchDeleteAll;
+            long batchSeq;
+            lock (_gate)
+            {
+                while (true)
+                {
+                    if (!HasPendingLocked)
+                    {
+                        dueAt = null;
+                        // Nothing to write: a Save that raced with an empty batch is answered at once.
+                        _attemptedSeq = _committedSeq = _writeSeq;
+                        _flushRequested = false;
+                        Monitor.PulseAll(_gate);
+                        if (_stopping) { commands.Dispose(); return; }
+                        _writerIdle = true;
+                        Monitor.Wait(_gate);
+                        _writerIdle = false;
+                        continue;
+                    }
+                    if (_flushRequested || _stopping) break;
+                    dueAt ??= clock.Elapsed + FlushInterval;
+                    TimeSpan wait = dueAt.Value - clock.Elapsed;
+                    if (wait <= TimeSpan.Zero) break;
+                    Monitor.Wait(_gate, wait);
+                }
+                batch = _pending;
+                _pending = _spare;
+                _spare = batch;
+                batchDeleteAll = _pendingDeleteAll;
+                _pendingDeleteAll = false;
+                batchSeq = _writeSeq;
+                _flushRequested = false;
+                dueAt = null;
+            }
+
+            Exception? failure = commands.TryCommit(batch, batchDeleteAll);
+
+            lock (_gate)
+            {
+                if (failure == null)
+                {
+                    _committedSeq = batchSeq;
+                    Interlocked.Increment(ref _commitCount);
+                    if (_failing) Log.Info($"Stored settings: writing to {Path} works again");
+                    _failing = false;
+                }
+                else
+                {
+                    RequeueLocked(batch, batchDeleteAll);
+                    if (!_failing) Log.Exception($"Stored settings: could not write to {Path}; the changes are kept and retried", failure);
+                    _failing = true;
+                    // At exit a failing disk gets one more try, not a loop.
+                    if (_stopping)
+                    {
+                        _attemptedSeq = batchSeq;
+                        Monitor.PulseAll(_gate);
+                        commands.Dispose();
+                        return;
+                    }
+                }
+                batch.Clear();
+                _attemptedSeq = batchSeq;
+                Monitor.PulseAll(_gate);
+            }
+        }
+    }
+
+    // Puts a failed batch back under whatever was written since it was taken.
+    private void RequeueLocked(Dictionary<string, SettingValue?> batch, bool batchDeleteAll)
+    {
+        if (_pendingDeleteAll) return;
+        foreach (var (key, value) in batch) _pending.TryAdd(key, value);
+        _pendingDeleteAll = batchDeleteAll;
+    }
+
+    private SqliteConnection? OpenOrRecover()
+    {
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Stored settings: cannot create the folder of {Path} ({e.Message}); settings last only for this run");
+            return null;
+        }
+
+        for (int attempt = 0; ; attempt++)
+        {
+            SqliteConnection? connection = null;
+            try
+            {
+                connection = Connect(Path);
+                LoadAll(connection);
+                PrepareForWriting(connection);
+                return connection;
+            }
+            catch (Exception e) when (IsUnreadable(e) && attempt == 0)
+            {
+                connection?.Dispose();
+                lock (_gate) _table.Clear();
+                if (!MoveAside(e.Message)) return null;
+            }
+            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or UnreadableSettingsException)
+            {
+                connection?.Dispose();
+                lock (_gate) _table.Clear();
+                Log.Error($"Stored settings: cannot open {Path} ({e.Message}); settings last only for this run");
+                return null;
+            }
+        }
+    }
+
+    private static SqliteConnection Connect(string path)
+    {
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+        };
+        var connection = new SqliteConnection(builder.ToString());
+        connection.Open();
+        Execute(connection, "PRAGMA busy_timeout = 5000;");
+        return connection;
+    }
+
+    // Only once the file has been read as ours: an unreadable one is moved aside exactly as it was found.
+    private static void PrepareForWriting(SqliteConnection connection)
+    {
+        Execute(connection,
+            "CREATE TABLE IF NOT EXISTS settings (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value) WITHOUT ROWID;" +
+            $"PRAGMA user_version = {SchemaVersion};");
+        string mode = Scalar(connection, "PRAGMA journal_mode = WAL;");
+        if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
+            throw new IOException($"journal mode is {mode}, not WAL");
+        // FULL: a commit that Save waited for survives a power cut, not only a crash.
+        Execute(connection, "PRAGMA synchronous = FULL;");
+    }
+
+    private void LoadAll(SqliteConnection connection)
+    {
+        string check = Scalar(connection, "PRAGMA quick_check;");
+        if (!string.Equals(check, "ok", StringComparison.Ordinal))
+            throw new UnreadableSettingsException($"integrity check failed: {check}");
+
+        long version = long.Parse(Scalar(connection, "PRAGMA user_version;"), System.Globalization.CultureInfo.InvariantCulture);
+        if (version > SchemaVersion)
+            throw new UnreadableSettingsException($"written by a newer version (format {version})");
+
+        string tables = Scalar(connection, "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'settings';");
+        if (tables == "0") return;
+
+        int skipped = 0;
+        using (var select = connection.CreateCommand())
+        {
+            select.CommandText = "SELECT key, kind, value FROM settings;";
+            using var reader = select.ExecuteReader();
+            lock (_gate)
+            {
+                while (reader.Read())
+                {
+                    if (reader.IsDBNull(0)) { skipped++; continue; }
+                    string key = reader.GetString(0);
+                    object kind = reader.GetValue(1);
+                    object value = reader.GetValue(2);
+                    if (TryDecode(kind, value, out SettingValue decoded)) _table.Set(key, decoded);
+                    else skipped++;
+                }
+            }
+        }
+        if (skipped > 0) Log.Warning($"Stored settings: skipped {skipped} unreadable entries in {Path}");
+    }
+
+    private static bool TryDecode(object kind, object value, out SettingValue decoded)
+    {
+        decoded = default;
+        if (kind is not long k) return false;
+        switch ((SettingKind)k)
+        {
+            case SettingKind.Int when value is long l && l is >= int.MinValue and <= int.MaxValue:
+                decoded = SettingValue.OfInt((int)l);
+                return true;
+            case SettingKind.Float when value is long bits && bits is >= int.MinValue and <= int.MaxValue:
+                decoded = new SettingValue(SettingKind.Float, (int)bits, null);
+                return true;
+            case SettingKind.String when value is string s:
+                decoded = SettingValue.OfString(s);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    // Errors that say the file's content is bad. Busy, read-only, full or unreachable files are left alone:
+    // moving them aside would throw away the player's settings for a passing problem.
+    private static bool IsUnreadable(Exception e) => e switch
+    {
+        UnreadableSettingsException => true,
+        SqliteException s => (s.SqliteErrorCode & 0xFF) is 1 /* ERROR */ or 11 /* CORRUPT */ or 26 /* NOTADB */ or 20 /* MISMATCH */,
+        _ => false,
+    };
+
+    private bool MoveAside(string reason)
+    {
+        string stamp = EngineServices.Clock.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string aside = $"{Path}.corrupt-{stamp}";
+        for (int n = 2; File.Exists(aside); n++) aside = $"{Path}.corrupt-{stamp}-{n}";
+        try
+        {
+            File.Move(Path, aside);
+            foreach (string suffix in (ReadOnlySpan<string>)["-wal", "-shm"])
+            {
+                if (File.Exists(Path + suffix)) File.Move(Path + suffix, aside + suffix);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Stored settings: {Path} is unreadable ({reason}) and could not be moved aside ({e.Message}); settings last only for this run");
+            return false;
+        }
+        MovedAsidePath = aside;
+        Log.Error($"Stored settings: {Path} is unreadable ({reason}); moved it to {aside} and starting with empty settings");
+        return true;
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    private static string Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return Convert.ToString(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) ?? "";
+    }
+
+    private sealed class UnreadableSettingsException(string message) : Exception(message);
+
+    // Prepared once and reused by the writer thread, which alone touches the connection after opening.
+    private sealed class WriteCommands : IDisposable
+    {
+        private readonly SqliteConnection _connection;
+        private readonly SqliteCommand _upsert;
+        private readonly SqliteCommand _delete;
+        private readonly SqliteCommand _deleteAll;
+        private readonly SqliteParameter _key, _kind, _value, _deleteKey;
+
+        public WriteCommands(SqliteConnection connection)
+        {
+            _connection = connection;
+            _upsert = connection.CreateCommand();
+            _upsert.CommandText = "INSERT INTO settings (key, kind, value) VALUES ($key, $kind, $value) " +
+                                  "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value;";
+            _key = _upsert.Parameters.Add("$key", SqliteType.Text);
+            _kind = _upsert.Parameters.Add("$kind", SqliteType.Integer);
+            _value = _upsert.Parameters.Add("$value", SqliteType.Integer);
+            _delete = connection.CreateCommand();
+            _delete.CommandText = "DELETE FROM settings WHERE key = $key;";
+            _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
+            _deleteAll = connection.CreateCommand();
+            _deleteAll.CommandText = "DELETE FROM settings;";
+        }
+
+        public Exception? TryCommit(Dictionary<string, SettingValue?> batch, bool deleteAll)
+        {
+            try
+            {
+                using var transaction = _connection.BeginTransaction();
+                _upsert.Transaction = _delete.Transaction = _deleteAll.Transaction = transaction;
+                if (deleteAll) _deleteAll.ExecuteNonQuery();
+                foreach (var (key, value) in batch)
+                {
+                    if (value is not { } v)
+                    {
+                        _deleteKey.Value = key;
+                        _delete.ExecuteNonQuery();
+                        continue;
+                    }
+                    _key.Value = key;
+                    _kind.Value = (long)v.Kind;
+                    if (v.Kind == SettingKind.String)
+                    {
+                        _value.SqliteType = SqliteType.Text;
+                        _value.Value = v.Text;
+                    }
+                    else
+                    {
+                        _value.SqliteType = SqliteType.Integer;
+                        _value.Value = (long)v.Bits;
+                    }
+                    _upsert.ExecuteNonQuery();
+                }
+                transaction.Commit();
+                return null;
+            }
+            catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
+            {
+                return e;
+            }
+        }
+
+        public void Dispose()
+        {
+            _upsert.Dispose();
+            _delete.Dispose();
+            _deleteAll.Dispose();
+        }
+    }
+}

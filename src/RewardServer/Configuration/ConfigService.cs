@@ -1,0 +1,42 @@
+using System.Text;
+using RdmNS;
+using Vantiko.RewardServer.Protocol;
+using Vantiko.RewardServer.Rules;
+using Vantiko.RewardServer.Storage;
+
+namespace Vantiko.RewardServer.Configuration;
+
+/// <summary>
+/// Answers configuration requests. An install gets either the open document or the closed one, so both are written
+/// and encrypted once: a request costs one decryption and a lookup.
+/// </summary>
+public sealed class ConfigService
+{
+    private readonly RewardRules _rules;
+    private readonly InstallRegistry _installs;
+
+    public ConfigService(RewardRules rules, string secret, InstallRegistry installs)
+    {
+        _rules = rules;
+        _installs = installs;
+        OpenDocument = ConfigDocumentWriter.Open(rules);
+        ClosedDocument = ConfigDocumentWriter.Closed();
+        _openAnswer = Encoding.ASCII.GetBytes(RdmCipher.Encrypt(OpenDocument, secret));
+        _closedAnswer = Encoding.ASCII.GetBytes(RdmCipher.Encrypt(ClosedDocument, secret));
+    }
+
+    private readonly byte[] _openAnswer;
+    private readonly byte[] _closedAnswer;
+
+    public string OpenDocument { get; }
+    public string ClosedDocument { get; }
+
+    public bool IsOpenFor(ConfigRequest r) => !_rules.IsClosedFor(r.Channel, r.DeviceId);
+
+    /// <summary>The encrypted answer (Base64 text as ASCII bytes) for this install.</summary>
+    public ReadOnlyMemory<byte> AnswerFor(ConfigRequest r)
+    {
+        _installs.Seen(r.GameId, r.DeviceId, r.Channel);
+        return IsOpenFor(r) ? _openAnswer : _closedAnswer;
+    }
+}

@@ -1,0 +1,87 @@
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+using RdmNS;
+using Vantiko.RewardServer.Configuration;
+using Vantiko.RewardServer.Http;
+using Vantiko.RewardServer.Redeem;
+using Vantiko.RewardServer.Rules;
+using Vantiko.RewardServer.Storage;
+
+namespace Vantiko.RewardServer.Hosting;
+
+/// <summary>Builds the web application; shared by the standalone program and the in-process host.</summary>
+public static class RewardServerApp
+{
+    /// <exception cref="ArgumentException">the secret is not 16 ASCII letters and digits</exception>
+    /// <exception cref="RulesFormatException">the rules file is missing or unusable</exception>
+    public static WebApplication Build(RewardServerOptions o)
+    {
+        if (!RdmCipher.IsValidSecret(o.Secret))
+            throw new ArgumentException("the reward server secret must be 16 ASCII letters and digits", nameof(o));
+        var rules = RulesFile.Load(o.RulesPath);
+
+        // The empty builder reads no environment or appsettings: everything the server does is in the options.
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
+        {
+            ApplicationName = typeof(RewardServerApp).Assembly.GetName().Name,
+            ContentRootPath = AppContext.BaseDirectory,
+        });
+        builder.WebHost.UseKestrelCore();
+        builder.WebHost.ConfigureKestrel(k =>
+        {
+            k.AddServerHeader = false;
+            // A body is checked against 64 KiB by the endpoints; this only stops abuse earlier.
+            k.Limits.MaxRequestBodySize = 1024 * 1024;
+        });
+        builder.WebHost.UseUrls(o.Urls);
+        builder.Services.AddRoutingCore();
+
+        builder.Logging.ClearProviders();
+        if (o.LoggerProvider is not null) builder.Logging.AddProvider(o.LoggerProvider);
+        else builder.Logging.AddSimpleConsole(c => c.SingleLine = true);
+        builder.Logging.SetMinimumLevel(o.MinimumLogLevel);
+        builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+
+        builder.Services.AddSingleton(o.Clock);
+        builder.Services.AddSingleton(rules);
+        builder.Services.AddSingleton(_ => new ServerDatabase(o.DatabasePath));
+        builder.Services.AddSingleton<InstallRegistry>();
+        builder.Services.AddSingleton(sp => new ConfigService(rules, o.Secret, sp.GetRequiredService<InstallRegistry>()));
+        builder.Services.AddSingleton<RedeemService>();
+        builder.Services.AddSingleton(sp => new ServerEndpoints(
+            o.Secret, sp.GetRequiredService<ConfigService>(), sp.GetRequiredService<RedeemService>(), o.Clock,
+            sp.GetRequiredService<ILogger<ServerEndpoints>>()));
+
+        var app = builder.Build();
+        app.Use(Shield);
+        app.Services.GetRequiredService<ServerEndpoints>().Map(app);
+        return app;
+    }
+
+    // A fault of our own must not look like the client's: it is logged and answered 503, never as a stack trace.
+    private static async Task Shield(HttpContext ctx, RequestDelegate next)
+    {
+        try
+        {
+            await next(ctx);
+        }
+        catch (OperationCanceledException) when (ctx.RequestAborted.IsCancellationRequested)
+        {
+        }
+        catch (Exception e)
+        {
+            ctx.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger("Vantiko.RewardServer")
+                .LogError(e, "request to {Path} failed", ctx.Request.Path.Value);
+            if (!ctx.Response.HasStarted)
+            {
+                ctx.Response.Clear();
+                ctx.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+                ctx.Response.ContentType = "text/plain";
+                await ctx.Response.WriteAsync("server error, try again later");
+            }
+        }
+    }
+}

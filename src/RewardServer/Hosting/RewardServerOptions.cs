@@ -1,0 +1,42 @@
+using Microsoft.Extensions.Logging;
+using Vantiko.RewardServer.Rules;
+
+namespace Vantiko.RewardServer.Hosting;
+
+public sealed record RewardServerOptions
+{
+    /// <summary>16 ASCII letters and digits shared with the client; never logged.</summary>
+    public required string Secret { get; init; }
+
+    public required string DatabasePath { get; init; }
+
+    public string RulesPath { get; init; } = RulesFile.ShippedDefaultPath;
+
+    /// <summary>Where Kestrel listens; the default is a free port on the loopback address.</summary>
+    public string Urls { get; init; } = "http://127.0.0.1:0";
+
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>Where the server's log lines go; the console when null.</summary>
+    public ILoggerProvider? LoggerProvider { get; init; }
+
+    public LogLevel MinimumLogLevel { get; init; } = LogLevel.Information;
+
+    public const string DatabaseFileName = "reward-server.db";
+    public const string RulesFileName = "reward-rules.json";
+
+    /// <summary>
+    /// The server kept inside an application's data folder: its database there, and that folder's own rules file
+    /// when the player's operator put one there, else the shipped default.
+    /// </summary>
+    public static RewardServerOptions ForDataFolder(string dataFolder, string secret)
+    {
+        string rules = Path.Combine(dataFolder, RulesFileName);
+        return new RewardServerOptions
+        {
+            Secret = secret,
+            DatabasePath = Path.Combine(dataFolder, DatabaseFileName),
+            RulesPath = File.Exists(rules) ? rules : RulesFile.ShippedDefaultPath,
+        };
+    }
+}

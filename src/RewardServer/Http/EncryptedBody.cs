@@ -1,0 +1,65 @@
+using System.Buffers;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using Microsoft.AspNetCore.Http;
+using RdmNS;
+using Vantiko.RewardServer.Protocol;
+
+namespace Vantiko.RewardServer.Http;
+
+/// <summary>Reads a POST body: Base64 text of AES-encrypted JSON, at most <see cref="MaxBytes"/>.</summary>
+internal static class EncryptedBody
+{
+    public const int MaxBytes = 64 * 1024;
+
+    private static readonly JsonDocumentOptions JsonOptions = new() { MaxDepth = 32 };
+
+    public static async Task<JsonDocument> ReadJsonAsync(HttpRequest request, string secret, CancellationToken ct)
+    {
+        string text = await ReadTextAsync(request, ct);
+        if (text.Trim().Length == 0) throw RequestException.BadRequest("empty body");
+
+        string plain;
+        try { plain = RdmCipher.Decrypt(text, secret); }
+        catch (FormatException) { throw RequestException.BadRequest("body is not Base64"); }
+        catch (CryptographicException) { throw RequestException.BadRequest("body does not decrypt"); }
+        catch (DecoderFallbackException) { throw RequestException.BadRequest("body does not decrypt to text"); }
+
+        try { return JsonDocument.Parse(plain, JsonOptions); }
+        catch (JsonException) { throw RequestException.BadRequest("body is not JSON"); }
+    }
+
+    private static async Task<string> ReadTextAsync(HttpRequest request, CancellationToken ct)
+    {
+        if (request.ContentLength > MaxBytes) throw TooLarge();
+        var reader = request.BodyReader;
+        try
+        {
+            while (true)
+            {
+                var result = await reader.ReadAsync(ct);
+                var buffer = result.Buffer;
+                if (buffer.Length > MaxBytes)
+                {
+                    reader.AdvanceTo(buffer.End);
+                    throw TooLarge();
+                }
+                if (result.IsCompleted)
+                {
+                    // Base64 is ASCII; Latin-1 maps every byte to one char and leaves the rest to the Base64 check.
+                    string text = Encoding.Latin1.GetString(buffer);
+                    reader.AdvanceTo(buffer.End);
+                    return text;
+                }
+                reader.AdvanceTo(buffer.Start, buffer.End);
+            }
+        }
+        catch (BadHttpRequestException e)
+        {
+            throw new RequestException(e.StatusCode is >= 400 and < 500 ? e.StatusCode : 400, "unreadable body");
+        }
+    }
+
+    private static RequestException TooLarge() => new(StatusCodes.Status413PayloadTooLarge, "body over 64 KiB");
+}
