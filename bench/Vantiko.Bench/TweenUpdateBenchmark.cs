@@ -15,7 +15,7 @@ public class TweenUpdateBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Tweens.Reset();
+        Vantiko.Engine.Loop.GameEngine.Create();
         for (int i = 0; i < _points.Length; i++)
         {
             int k = i;
