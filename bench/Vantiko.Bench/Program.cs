@@ -2,6 +2,12 @@ namespace Vantiko.Bench;
 
 public static class BenchProgram
 {
-    public static void Main(string[] args) =>
+    public static int Main(string[] args)
+    {
+        // Load tests are not BenchmarkDotNet jobs: they measure a running server from outside.
+        if (args.Length > 0 && args[0] == RewardServer.ServerLoad.Mode)
+            return RewardServer.ServerLoad.RunAsync(args[1..]).GetAwaiter().GetResult();
         BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);
+        return 0;
+    }
 }

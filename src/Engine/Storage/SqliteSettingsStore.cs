@@ -18,6 +18,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
     public static readonly TimeSpan DefaultFlushInterval = TimeSpan.FromSeconds(2);
 
     private const int SchemaVersion = 1;
+    private const int BusyTimeoutSeconds = 5;
 
     private readonly object _gate = new();
     private readonly SettingsTable _table = new();
@@ -25,7 +26,8 @@ public sealed class SqliteSettingsStore : ISettingsStore
     private Dictionary<string, SettingValue?> _spare = new(StringComparer.Ordinal);
     private bool _pendingDeleteAll;
     private long _writeSeq;
-    private long _attemptedSeq;
+    private long _attemptsStarted;
+    private long _attemptsFinished;
     private long _committedSeq;
     private bool _flushRequested;
     private bool _stopping;
@@ -71,6 +73,22 @@ public sealed class SqliteSettingsStore : ISettingsStore
 
     /// <summary>Transactions committed so far (diagnostics and tests).</summary>
     public long CommitCount => Interlocked.Read(ref _commitCount);
+
+    /// <summary>Waits until <paramref name="count"/> commits have happened or the timeout passes.</summary>
+    internal bool WaitForCommits(long count, TimeSpan timeout)
+    {
+        var deadline = Stopwatch.StartNew();
+        lock (_gate)
+        {
+            while (Interlocked.Read(ref _commitCount) < count)
+            {
+                TimeSpan left = timeout - deadline.Elapsed;
+                if (left <= TimeSpan.Zero) return false;
+                Monitor.Wait(_gate, left);
+            }
+            return true;
+        }
+    }
 
     public int GetInt(string key, int defaultValue = 0)
     {
@@ -129,9 +147,12 @@ public sealed class SqliteSettingsStore : ISettingsStore
             if (_connection == null || _disposed) return false;
             long target = _writeSeq;
             if (_committedSeq >= target) return true;
+            // An attempt that starts after this point takes every write up to target; wait for it (or for an
+            // earlier one that already covered target to succeed).
+            long mustFinish = _attemptsStarted + 1;
             _flushRequested = true;
             Monitor.PulseAll(_gate);
-            while (_attemptedSeq < target) Monitor.Wait(_gate);
+            while (_committedSeq < target && _attemptsFinished < mustFinish) Monitor.Wait(_gate);
             return _committedSeq >= target;
         }
     }
@@ -192,10 +213,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
                     if (!HasPendingLocked)
                     {
                         dueAt = null;
-                        // Nothing to write: a Save that raced with an empty batch is answered at once.
-                        _attemptedSeq = _committedSeq = _writeSeq;
                         _flushRequested = false;
-                        Monitor.PulseAll(_gate);
                         if (_stopping) { commands.Dispose(); return; }
                         _writerIdle = true;
                         Monitor.Wait(_gate);
@@ -216,6 +234,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
                 batchSeq = _writeSeq;
                 _flushRequested = false;
                 dueAt = null;
+                _attemptsStarted++;
             }
 
             Exception? failure = commands.TryCommit(batch, batchDeleteAll);
@@ -234,18 +253,16 @@ public sealed class SqliteSettingsStore : ISettingsStore
                     RequeueLocked(batch, batchDeleteAll);
                     if (!_failing) Log.Exception($"Stored settings: could not write to {Path}; the changes are kept and retried", failure);
                     _failing = true;
-                    // At exit a failing disk gets one more try, not a loop.
-                    if (_stopping)
-                    {
-                        _attemptedSeq = batchSeq;
-                        Monitor.PulseAll(_gate);
-                        commands.Dispose();
-                        return;
-                    }
                 }
                 batch.Clear();
-                _attemptedSeq = batchSeq;
+                _attemptsFinished++;
                 Monitor.PulseAll(_gate);
+                // Closing with a failing disk: the last good commit stays, no retry loop at exit.
+                if (failure != null && _stopping)
+                {
+                    commands.Dispose();
+                    return;
+                }
             }
         }
     }
@@ -277,6 +294,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
             {
                 connection = Connect(Path);
                 LoadAll(connection);
+                PrepareForWriting(connection);
                 return connection;
             }
             catch (Exception e) when (IsUnreadable(e) && attempt == 0)
@@ -302,16 +320,25 @@ public sealed class SqliteSettingsStore : ISettingsStore
             DataSource = path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
+            // A second copy of the game may hold the write lock for a moment; a commit waits this long for it.
+            DefaultTimeout = BusyTimeoutSeconds,
         };
         var connection = new SqliteConnection(builder.ToString());
         connection.Open();
-        Execute(connection, "PRAGMA busy_timeout = 5000;");
+        return connection;
+    }
+
+    // Only once the file has been read as ours: an unreadable one is moved aside exactly as it was found.
+    private static void PrepareForWriting(SqliteConnection connection)
+    {
+        Execute(connection,
+            "CREATE TABLE IF NOT EXISTS settings (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value) WITHOUT ROWID;" +
+            $"PRAGMA user_version = {SchemaVersion};");
         string mode = Scalar(connection, "PRAGMA journal_mode = WAL;");
         if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
-            throw new SqliteException($"journal mode is {mode}, not WAL", 1);
+            throw new IOException($"journal mode is {mode}, not WAL");
         // FULL: a commit that Save waited for survives a power cut, not only a crash.
         Execute(connection, "PRAGMA synchronous = FULL;");
-        return connection;
     }
 
     private void LoadAll(SqliteConnection connection)
@@ -324,9 +351,8 @@ public sealed class SqliteSettingsStore : ISettingsStore
         if (version > SchemaVersion)
             throw new UnreadableSettingsException($"written by a newer version (format {version})");
 
-        Execute(connection,
-            "CREATE TABLE IF NOT EXISTS settings (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value) WITHOUT ROWID;" +
-            $"PRAGMA user_version = {SchemaVersion};");
+        string tables = Scalar(connection, "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'settings';");
+        if (tables == "0") return;
 
         int skipped = 0;
         using (var select = connection.CreateCommand())

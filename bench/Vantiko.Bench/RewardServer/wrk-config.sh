@@ -1,0 +1,28 @@
+#!/usr/bin/env bash
+# Loads the standalone reward server's configuration endpoint with wrk (apt-get install wrk) from outside the process.
+# usage: bash bench/Vantiko.Bench/RewardServer/wrk-config.sh [server cores, default 0-7] [wrk cores, default 8-15]
+# The server runs pinned to its cores with a throw-away secret and data folder; wrk keeps 64 connections open.
+set -euo pipefail
+cd "$(dirname "$0")/../../.."
+server_cpus=${1:-0-7}
+wrk_cpus=${2:-8-15}
+port=${PORT:-5077}
+data=$(mktemp -d)
+pid=""
+trap '[ -n "$pid" ] && kill "$pid" 2>/dev/null; [ -n "$pid" ] && wait "$pid" 2>/dev/null; rm -rf "$data"' EXIT
+
+dotnet build -c Release src/RewardServer -v q -nologo >/dev/null
+secret=$(openssl rand -base64 48 | tr -dc 'A-Za-z0-9' | cut -c1-16)
+export VANTIKO_RDM_SECRET=$secret
+taskset -c "$server_cpus" dotnet src/RewardServer/bin/Release/net10.0/Vantiko.RewardServer.dll \
+  --urls "http://127.0.0.1:$port" --data "$data" >"$data/server.log" 2>&1 &
+pid=$!
+for _ in $(seq 50); do curl -fs "http://127.0.0.1:$port/timestamp" >/dev/null && break; sleep 0.2; done
+
+json='{"gameId":"vantiko.hoops","system":"android","packageName":"com.vantiko.hoops","deviceId":"wrk-device","idfa":"wrk-idfa","channel":"Organic","appVersion":"1.0.0"}'
+key=$(printf '%s' "$secret" | od -An -tx1 | tr -d ' \n')
+export RDM_BODY=$(printf '%s' "$json" | openssl enc -aes-128-ecb -K "$key" -base64 -A)
+
+echo "server on cores $server_cpus, wrk on cores $wrk_cpus, 64 connections"
+taskset -c "$wrk_cpus" wrk -t 4 -c 64 -d 3s -s bench/Vantiko.Bench/RewardServer/wrk-config.lua "http://127.0.0.1:$port/mulitConfigV2_1" >/dev/null
+taskset -c "$wrk_cpus" wrk -t 4 -c 64 -d 10s --latency -s bench/Vantiko.Bench/RewardServer/wrk-config.lua "http://127.0.0.1:$port/mulitConfigV2_1"

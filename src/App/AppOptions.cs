@@ -1,0 +1,18 @@
+namespace Vantiko.App;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record AppOptions
+{
+    public string? DataDir { get; init; }
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public bool Fullscreen { get; init; }
+    public string? Screenshot { get; init; }
+    public int Frames { get; init; } = 60;
+    public bool Headless { get; init; }
+    public float? Seconds { get; init; }
+    public int? Seed { get; init; }
+    public bool TextTest { get; init; }
+    public int? BenchFrames { get; init; }
+    public bool NoVSync { get; init; }
+}

@@ -1,0 +1,6 @@
+namespace Vantiko.App;
+
+public static class AppProgram
+{
+    public static int Main(string[] args) => AppCommandLine.Run(args, AppRunner.Run);
+}

@@ -1,0 +1,17 @@
+using Raylib_cs;
+
+namespace Vantiko.Engine.Desktop.Rendering;
+
+/// <summary>Everything we draw in 2D blends premultiplied (text comes out of Skia that way), so tints are premultiplied too.</summary>
+public static class Premultiplied
+{
+    public static Color Of(Color c) => new((byte)(c.R * c.A / 255), (byte)(c.G * c.A / 255), (byte)(c.B * c.A / 255), c.A);
+
+    public static Color Of(Vantiko.Engine.Rendering.Color c, float alpha = 1f)
+    {
+        float a = Math.Clamp(c.A * alpha, 0, 1);
+        return new Color(ToByte(c.R * a), ToByte(c.G * a), ToByte(c.B * a), ToByte(a));
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+}

@@ -1,0 +1,3 @@
+namespace Vantiko.Engine.Desktop.Text;
+
+public enum TextAlign : byte { Left, Center, Right }

@@ -1,0 +1,17 @@
+namespace Vantiko.Engine.Desktop.Text;
+
+/// <summary>
+/// How a text is laid out. Sizes are in canvas units; <see cref="Scale"/> turns them into pixels.
+/// <see cref="MaxWidth"/> (pixels) of zero or less means no wrapping.
+/// </summary>
+public readonly record struct TextLayoutOptions(
+    float Size,
+    float Scale = 1f,
+    float MaxWidth = 0f,
+    TextAlign Align = TextAlign.Left,
+    float LineSpacing = 1f,
+    bool RichText = true,
+    Rgba Color = default,
+    float OutlineWidth = 0f,
+    Rgba OutlineColor = default,
+    CjkVariant? Cjk = null);

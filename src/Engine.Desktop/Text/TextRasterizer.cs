@@ -1,0 +1,60 @@
+using SkiaSharp;
+
+namespace Vantiko.Engine.Desktop.Text;
+
+/// <summary>
+/// Paints a layout with Skia. Skia's native order here is BGRA premultiplied; the result is read back as RGBA
+/// premultiplied in one pass (raylib has no BGRA format, and unpremultiplying through Skia is slow).
+/// Runs without a colour of their own paint in <paramref name="baseColor"/>: white when the caller tints at draw time.
+/// </summary>
+public static class TextRasterizer
+{
+    public static RasterizedText Rasterize(TextLayout layout, Rgba baseColor, float outlineWidth = 0, Rgba outlineColor = default)
+    {
+        int pad = 2 + (int)MathF.Ceiling(outlineWidth);
+        int w = Math.Max(1, (int)MathF.Ceiling(layout.Width) + pad * 2);
+        int h = Math.Max(1, (int)MathF.Ceiling(layout.Height) + pad * 2);
+        var pixels = new byte[w * h * 4];
+        using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Bgra8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            using var paint = new SKPaint { IsAntialias = true };
+            if (outlineWidth > 0)
+            {
+                paint.Style = SKPaintStyle.Stroke;
+                paint.StrokeWidth = outlineWidth * 2;
+                paint.StrokeJoin = SKStrokeJoin.Round;
+                paint.Color = ToSk(outlineColor);
+                Draw(canvas, layout, paint, pad, null);
+                paint.Style = SKPaintStyle.Fill;
+            }
+            Draw(canvas, layout, paint, pad, baseColor);
+        }
+        unsafe
+        {
+            fixed (byte* p = pixels)
+            {
+                using var pixmap = bitmap.PeekPixels();
+                pixmap.ReadPixels(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul), (IntPtr)p, w * 4);
+            }
+        }
+        return new RasterizedText(w, h, pixels, pad, layout.Width, layout.Height);
+    }
+
+    private static void Draw(SKCanvas canvas, TextLayout layout, SKPaint paint, int pad, Rgba? baseColor)
+    {
+        foreach (var run in layout.Runs)
+        {
+            if (run.Glyphs.Length == 0) continue;
+            if (baseColor is { } bc) paint.Color = ToSk(run.HasColor ? run.Color : bc);
+            using var font = new SKFont(run.Face.Typeface, run.SizePx) { Edging = SKFontEdging.Antialias, Subpixel = true, Hinting = SKFontHinting.Slight };
+            using var builder = new SKTextBlobBuilder();
+            builder.AddPositionedRun(run.Glyphs, font, run.Positions);
+            using var blob = builder.Build();
+            if (blob != null) canvas.DrawText(blob, pad, pad, paint);
+        }
+    }
+
+    private static SKColor ToSk(Rgba c) => new(c.R, c.G, c.B, c.A);
+}

@@ -1,0 +1,7 @@
+namespace Vantiko.Engine.Scene;
+
+public enum Space
+{
+    World,
+    Self,
+}

@@ -1,0 +1,40 @@
+using Vantiko.Engine.Desktop.Text;
+
+namespace Vantiko.Engine.Desktop.Tests.Text;
+
+public class TextRasterizerTests
+{
+    [Fact]
+    public void Pixels_are_premultiplied_rgba_and_cover_the_block()
+    {
+        var engine = new TextLayoutEngine(new FontLibrary());
+        var layout = engine.Layout("<color=#FF000080>Hg</color>", new TextLayoutOptions(Size: 40));
+        var image = TextRasterizer.Rasterize(layout, Rgba.White);
+
+        Assert.Equal((int)MathF.Ceiling(layout.Width) + 2 * image.Padding, image.Width);
+        Assert.Equal(image.Width * image.Height * 4, image.Pixels.Length);
+        int inked = 0;
+        for (int i = 0; i < image.Pixels.Length; i += 4)
+        {
+            byte r = image.Pixels[i], g = image.Pixels[i + 1], b = image.Pixels[i + 2], a = image.Pixels[i + 3];
+            Assert.True(r <= a && g <= a && b <= a, "colour above alpha: not premultiplied");
+            if (a == 0) continue;
+            inked++;
+            Assert.Equal(0, g);
+            Assert.Equal(0, b);
+            Assert.True(a <= 129, "the tag's alpha is kept");
+        }
+        Assert.True(inked > 100);
+    }
+
+    [Fact]
+    public void An_outline_paints_around_the_glyphs()
+    {
+        var engine = new TextLayoutEngine(new FontLibrary());
+        var layout = engine.Layout("O", new TextLayoutOptions(Size: 40));
+        int Count(RasterizedText t) => Enumerable.Range(0, t.Pixels.Length / 4).Count(i => t.Pixels[i * 4 + 3] > 0);
+        var plain = TextRasterizer.Rasterize(layout, Rgba.White);
+        var outlined = TextRasterizer.Rasterize(layout, Rgba.White, 3, new Rgba(0, 0, 0));
+        Assert.True(Count(outlined) > Count(plain));
+    }
+}

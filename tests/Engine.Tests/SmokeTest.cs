@@ -1,7 +1,0 @@
-namespace Vantiko.Engine.Tests;
-
-public class SmokeTest
-{
-    [Fact]
-    public void EngineAssemblyLoads() => Assert.NotNull(typeof(SmokeTest).Assembly);
-}

@@ -1,0 +1,64 @@
+using Vantiko.Engine.Services;
+using Vantiko.Engine.Storage;
+using Vantiko.Engine.Tests.Services;
+
+namespace Vantiko.Engine.Tests.Storage;
+
+[Collection("Engine")]
+public sealed class PlayerPrefsTests : IDisposable
+{
+    public void Dispose()
+    {
+        PlayerPrefs.ResetToDefaults();
+        EngineServices.ResetToDefaults();
+    }
+
+    [Fact]
+    public void WithoutAnInstalledStoreSettingsLiveInMemory()
+    {
+        PlayerPrefs.ResetToDefaults();
+        Assert.IsType<MemorySettingsStore>(PlayerPrefs.Store);
+        PlayerPrefs.SetInt("Money", 5);
+        Assert.Equal(5, PlayerPrefs.GetInt("Money"));
+
+        PlayerPrefs.ResetToDefaults();
+        Assert.False(PlayerPrefs.HasKey("Money"));
+    }
+
+    [Fact]
+    public void TheFacadeForwardsEveryCallToTheInstalledStore()
+    {
+        var store = new MemorySettingsStore();
+        PlayerPrefs.Use(store);
+
+        PlayerPrefs.SetInt("i", 1);
+        PlayerPrefs.SetFloat("f", 2.5f);
+        PlayerPrefs.SetString("s", "x");
+        PlayerPrefs.DeleteKey("i");
+        Assert.True(PlayerPrefs.Save());
+
+        Assert.False(store.HasKey("i"));
+        Assert.Equal(2.5f, store.GetFloat("f"));
+        Assert.Equal("x", PlayerPrefs.GetString("s"));
+        Assert.Equal(1, store.SaveCount);
+        PlayerPrefs.DeleteAll();
+        Assert.False(store.HasKey("s"));
+    }
+
+    [Fact]
+    public void OpenDefaultPersistsInTheDataFolderAndReplacingTheStoreFlushesIt()
+    {
+        using var folder = new TempFolder();
+        EngineServices.DataFolder = new DataFolder(folder.Path);
+
+        var store = PlayerPrefs.OpenDefault();
+        PlayerPrefs.SetString("SignViewDay", "2026-03-04 05:06:07");
+        PlayerPrefs.ResetToDefaults();
+
+        Assert.Equal("2026-03-04 05:06:07", RawDatabase.Value(folder.File(SqliteSettingsStore.DefaultFileName), "SignViewDay"));
+        Assert.False(store.Save());
+
+        PlayerPrefs.OpenDefault();
+        Assert.Equal("2026-03-04 05:06:07", PlayerPrefs.GetString("SignViewDay"));
+    }
+}
