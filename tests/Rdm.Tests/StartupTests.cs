@@ -31,7 +31,7 @@ public sealed class StartupTests : IDisposable
         var run = new RdmWorld(_prefs, _dataDir);
         _runs.Add(run);
         long ms = new DateTimeOffset(serverTimeUtc, TimeSpan.Zero).ToUnixTimeMilliseconds();
-        _peer.Reply("/timestamp", 200, $"{{\"timestamp\":{ms}}}");
+        _peer.ReplyFromNowOn("/timestamp", 200, $"{{\"timestamp\":{ms}}}");
         var sdk = run.CreateSdk(_peer.Settings);
         await run.Settle();
         return sdk;

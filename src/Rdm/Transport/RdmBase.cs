@@ -166,10 +166,19 @@ public static class RdmBase
     // else through the main-thread queue, so an answer is never lost.
     private static void Deliver(Behaviour? mono, Task<HttpOutcome> request, Action<HttpOutcome> handle)
     {
-        if (EngineObject.IsAlive(mono) && mono!.IsActiveAndEnabled)
-            mono.StartCoroutine(WaitFor(request, handle));
-        else
-            request.ContinueWith(t => MainThread.Post(() => handle(t.Result)), TaskScheduler.Default);
+        if (EngineObject.IsAlive(mono) && mono!.GameObject.ActiveInHierarchy)
+        {
+            try
+            {
+                mono.StartCoroutine(WaitFor(request, handle));
+                return;
+            }
+            catch (InvalidOperationException)
+            {
+                // Being destroyed right now: fall through to the queue.
+            }
+        }
+        request.ContinueWith(t => MainThread.Post(() => handle(t.Result)), TaskScheduler.Default);
     }
 
     private static IEnumerator WaitFor(Task<HttpOutcome> request, Action<HttpOutcome> handle)

@@ -54,6 +54,15 @@ public sealed class FakeRewardPeer : IDisposable
         return this;
     }
 
+    // Replaces every answer of the path with this one.
+    public FakeRewardPeer ReplyFromNowOn(string path, int status, string body)
+    {
+        var queue = new ConcurrentQueue<Answer>();
+        queue.Enqueue(new Answer(status, body));
+        _answers[path] = queue;
+        return this;
+    }
+
     public FakeRewardPeer ReplySealed(string path, string plainJson) => Reply(path, 200, RdmCipher.Encrypt(plainJson, Secret));
 
     public Arrival[] ArrivalsAt(string path) => Arrivals.Where(a => a.Path == path).ToArray();

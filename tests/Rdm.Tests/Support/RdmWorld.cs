@@ -35,6 +35,7 @@ public sealed class RdmWorld : IDisposable
         Tessaro.Reset();
         // The diagnostic lines are built only with the switch on: run them too.
         TessaroBase.debug = true;
+        Log.ConsoleEnabled = false;
     }
 
     public double GameTime => Time.ElapsedTime;
@@ -71,6 +72,7 @@ public sealed class RdmWorld : IDisposable
     {
         RdmBase.WhenIdle().Wait(TimeSpan.FromSeconds(30));
         TessaroBase.debug = false;
+        Log.ConsoleEnabled = true;
         if (_ownsDataDir)
         {
             try
