@@ -199,6 +199,7 @@ public class SequenceTests : TweenFixture
         var nested = a.MoveX(1f, 1f);
         s.Append(nested);
         Assert.Throws<ArgumentException>(() => Tweens.Sequence().Append(nested));
+        Assert.Throws<InvalidOperationException>(() => nested.SetLoops(2));
 
         var killed = a.MoveX(1f, 1f);
         killed.Kill();
