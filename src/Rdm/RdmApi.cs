@@ -100,7 +100,7 @@ public static class RdmApi
     public static RdmItem? GetRdmItemByIndex(string currency, int index)
     {
         var items = GetAllItems(currency);
-        return items is null || index >= items.Count ? null : items[index];
+        return items is null || index < 0 || index >= items.Count ? null : items[index];
     }
 
     public static void SendReviewByItem(string email, string account, RdmItem item,

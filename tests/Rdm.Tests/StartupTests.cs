@@ -180,6 +180,7 @@ public sealed class StartupTests : IDisposable
         Assert.Equal("PayPal100", RdmApi.GetRdmItemByIndex("PayPal", 1)!.name);
         Assert.Null(RdmApi.GetRdmItemByIndex("PayPal", 2));
         Assert.Null(RdmApi.GetRdmItemByIndex("Gold", 0));
+        Assert.Null(RdmApi.GetRdmItemByIndex("PayPal", -1));
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using Vantiko.Engine.Loop;
+
 namespace Vantiko.Platform.Tessaro;
 
 // The ad-bridge stand-in. So far only its event log: every event is kept (the most recent ones) and announced.
@@ -8,6 +10,11 @@ public sealed class Tessaro
     public static Tessaro instance { get; private set; } = new();
 
     private readonly Queue<TessaroEvent> _events = new();
+
+    static Tessaro()
+    {
+        StaticState.Register(Reset);
+    }
 
     public event Action<TessaroEvent>? EventLogged;
 
