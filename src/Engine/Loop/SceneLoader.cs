@@ -55,11 +55,11 @@ internal sealed class SceneLoader
         try
         {
             build();
+            SceneLoaded?.Invoke(name);
         }
         catch (Exception e)
         {
             _engine.ReportException(e);
         }
-        SceneLoaded?.Invoke(name);
     }
 }
