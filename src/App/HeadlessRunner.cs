@@ -5,15 +5,14 @@ public static class HeadlessRunner
 {
     public static int Run(AppOptions o)
     {
-        float limit = o.Seconds ?? float.PositiveInfinity;
-        float gameTime = 0;
-        long frames = 0;
+        long limit = o.Seconds is float s ? (long)Math.Round(s / AppRunner.FixedFrameTime) : long.MaxValue;
         var started = System.Diagnostics.Stopwatch.StartNew();
-        while (gameTime < limit)
+        long frames = 0;
+        while (frames < limit)
         {
-            gameTime += AppRunner.FixedFrameTime;
             frames++;
         }
+        double gameTime = frames * (double)AppRunner.FixedFrameTime;
         Console.WriteLine($"headless: {frames} frames, {gameTime:0.##} s of game time in {started.Elapsed.TotalSeconds:0.###} s");
         return 0;
     }
