@@ -72,6 +72,7 @@ public class BadInputTests
         string reason = await response.Content.ReadAsStringAsync();
         Assert.InRange(reason.Length, 1, 80);
         Assert.Equal(0, server.StoredRedeems);
+        await server.Host.Installs.FlushAsync();
         Assert.Null(server.Host.Database.FindInstallChannel("vantiko.hoops", "device-1"));
         Assert.DoesNotContain(server.Log.Lines, l => l.StartsWith("Error") || l.StartsWith("Critical"));
     }

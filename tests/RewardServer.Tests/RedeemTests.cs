@@ -86,6 +86,7 @@ public class RedeemTests
         var answer = await server.Exchange("/submitV2_1", ServerFixture.RedeemRequest("PayPal0.3", 0.3f, 1, deviceId: "device-8"));
 
         Assert.True(answer["isSuccess"]!.GetValue<bool>());
+        await server.Host.Installs.FlushAsync();
         Assert.Equal("Organic", server.Host.Database.FindInstallChannel("vantiko.hoops", "device-8"));
     }
 
@@ -145,19 +146,24 @@ public class RedeemTests
     }
 
     [Fact]
-    public async Task Stored_requests_survive_a_restart_and_still_count_as_repeats()
+    public async Task Requests_and_install_channels_survive_a_restart()
     {
         string folder = Path.Combine(Path.GetTempPath(), "rs-restart-" + Guid.NewGuid().ToString("N"));
         try
         {
             string first;
             await using (var a = await ServerFixture.StartInAsync(folder, Rules.Small))
+            {
+                await a.Exchange("/mulitConfigV2_1", ServerFixture.ConfigRequest("device-9", "BadNetwork"));
                 first = (await a.Exchange("/submitV2_1", ServerFixture.RedeemRequest("PayPal0.3", 0.3f, 1)))["data"]!["reviewId"]!.GetValue<string>();
+            }
             await using var b = await ServerFixture.StartInAsync(folder, Rules.Small);
             var again = await b.Exchange("/submitV2_1", ServerFixture.RedeemRequest("PayPal0.3", 0.3f, 1));
+            var closed = await b.Exchange("/submitV2_1", ServerFixture.RedeemRequest("PayPal0.3", 0.3f, 1, deviceId: "device-9"));
 
             Assert.Equal(first, again["data"]!["reviewId"]!.GetValue<string>());
             Assert.Equal(1, b.StoredRedeems);
+            Assert.Equal("the service is closed for this install", closed["msg"]!.GetValue<string>());
         }
         finally
         {

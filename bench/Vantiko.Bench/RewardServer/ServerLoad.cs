@@ -89,9 +89,12 @@ public static class ServerLoad
         var workers = Enumerable.Range(0, connections).Select(w => Task.Run(async () =>
         {
             var mine = latencies[w] = new List<long>(1 << 16);
-            byte[] body = bodies[w % bodies.Length];
+            // Each connection walks its own share of the installs.
+            int next = w;
             while (Stopwatch.GetTimestamp() < deadline)
             {
+                byte[] body = bodies[next % bodies.Length];
+                next += connections;
                 long t0 = Stopwatch.GetTimestamp();
                 try
                 {

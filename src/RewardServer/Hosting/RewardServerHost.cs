@@ -22,6 +22,7 @@ public sealed class RewardServerHost : IAsyncDisposable
     public Uri BaseAddress { get; }
 
     internal ServerDatabase Database => _app.Services.GetRequiredService<ServerDatabase>();
+    internal InstallRegistry Installs => _app.Services.GetRequiredService<InstallRegistry>();
 
     public static async Task<RewardServerHost> StartAsync(RewardServerOptions o, CancellationToken ct = default)
     {

@@ -131,19 +131,28 @@ public sealed class ServerDatabase : IDisposable
         }
     }
 
-    public void SaveInstallChannel(string gameId, string deviceId, string channel, long nowMs)
+    public void SaveInstallChannels(IReadOnlyList<InstallChannel> installs)
     {
         lock (_lock)
         {
-            using var cmd = Command(null, """
+            using var tx = _connection.BeginTransaction();
+            using var cmd = Command(tx, """
                 INSERT INTO installs (game_id, device_id, channel, updated_ms) VALUES ($g, $d, $c, $ms)
                 ON CONFLICT (game_id, device_id) DO UPDATE SET channel = excluded.channel, updated_ms = excluded.updated_ms
                 """);
-            cmd.Parameters.AddWithValue("$g", gameId);
-            cmd.Parameters.AddWithValue("$d", deviceId);
-            cmd.Parameters.AddWithValue("$c", channel);
-            cmd.Parameters.AddWithValue("$ms", nowMs);
-            cmd.ExecuteNonQuery();
+            var g = cmd.Parameters.Add("$g", SqliteType.Text);
+            var d = cmd.Parameters.Add("$d", SqliteType.Text);
+            var c = cmd.Parameters.Add("$c", SqliteType.Text);
+            var ms = cmd.Parameters.Add("$ms", SqliteType.Integer);
+            foreach (var i in installs)
+            {
+                g.Value = i.GameId;
+                d.Value = i.DeviceId;
+                c.Value = i.Channel;
+                ms.Value = i.UpdatedMs;
+                cmd.ExecuteNonQuery();
+            }
+            tx.Commit();
         }
     }
 
