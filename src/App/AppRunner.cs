@@ -3,6 +3,7 @@ using Vantiko.App.Screens;
 using Vantiko.Engine.Desktop.Rendering;
 using Vantiko.Engine.Desktop.Text;
 using Vantiko.Engine.Desktop.Window;
+using Vantiko.Engine.Loop;
 using Vantiko.Engine.Services;
 
 namespace Vantiko.App;
@@ -23,30 +24,46 @@ public static class AppRunner
             Console.WriteLine(DisplayCheck.NoDisplayMessage);
             return 2;
         }
-        return RunWindow(o);
+        return o.BenchFrames is int frames ? FrameBench.Run(o, frames) : RunWindow(o);
+    }
+
+    /// <summary>A fresh engine with the first scene loaded.</summary>
+    public static GameEngine StartEngine()
+    {
+        var engine = GameEngine.Create(new EngineOptions
+        {
+            OnCallbackException = e => Log.Exception("a component callback failed", e),
+            OnWarning = Log.Warning,
+        });
+        DemoScene.Register();
+        SceneManager.LoadSceneNow(DemoScene.Name);
+        return engine;
     }
 
     private static int RunWindow(AppOptions o)
     {
-        using var window = new DesktopWindow(new WindowOptions(Width: o.Width, Height: o.Height, Fullscreen: o.Fullscreen,
-            VSync: !o.NoVSync && o.BenchFrames == null));
+        using var window = new DesktopWindow(new WindowOptions(Width: o.Width, Height: o.Height, Fullscreen: o.Fullscreen, VSync: !o.NoVSync));
         EngineServices.Screen = window;
+        var engine = StartEngine();
         using var labels = new LabelCache(new TextLayoutEngine(FontLibrary.Shared));
-        using IAppScreen screen = o.TextTest ? new TextTestScreen(labels) : new DemoScreen(labels);
+        using var view = new SceneView(labels);
+        using var overlay = o.TextTest ? new TextTestScreen(labels) : null;
 
-        // Screenshots and benchmarks step a fixed time per frame so they show the same thing on every machine.
-        bool fixedStep = o.Screenshot != null || o.BenchFrames != null;
+        // Screenshots step a fixed time per frame so they show the same thing on every machine.
+        bool fixedStep = o.Screenshot != null;
         int frame = 0;
-        float gameTime = 0;
+        double gameTime = 0;
         while (!window.ShouldClose)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.ToggleFullscreen();
             float dt = fixedStep ? FixedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
-            screen.Step(dt);
+            view.Input.Poll();
+            engine.Step(dt);
             gameTime += dt;
 
             Raylib.BeginDrawing();
-            screen.Draw();
+            if (overlay != null) overlay.Draw();
+            else view.Draw();
             frame++;
             if (o.Screenshot != null && frame >= o.Frames)
             {
@@ -56,8 +73,8 @@ public static class AppRunner
                 return saved ? 0 : 1;
             }
             Raylib.EndDrawing();
-            labels.EndFrame();
-            if (o.Seconds is float limit && gameTime >= limit) break;
+            view.EndFrame();
+            if (o.Seconds is float limit && gameTime >= limit - 1e-6) break;
         }
         return 0;
     }

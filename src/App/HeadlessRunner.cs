@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Vantiko.App;
 
 /// <summary>The game loop without a window: fixed frames as fast as the machine allows.</summary>
@@ -6,10 +8,12 @@ public static class HeadlessRunner
     public static int Run(AppOptions o)
     {
         long limit = o.Seconds is float s ? (long)Math.Round(s / AppRunner.FixedFrameTime) : long.MaxValue;
-        var started = System.Diagnostics.Stopwatch.StartNew();
+        var engine = AppRunner.StartEngine();
+        var started = Stopwatch.StartNew();
         long frames = 0;
         while (frames < limit)
         {
+            engine.Step(AppRunner.FixedFrameTime);
             frames++;
         }
         double gameTime = frames * (double)AppRunner.FixedFrameTime;
