@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Vantiko.Engine.Routines;
 using Vantiko.Engine.Scene;
+using Vantiko.Engine.Services;
 
 namespace Vantiko.Engine.Loop;
 
@@ -281,13 +282,13 @@ public sealed partial class GameEngine
     internal void ReportException(Exception e)
     {
         if (Options.OnCallbackException is { } handler) handler(e);
-        else Console.Error.WriteLine($"[engine] {e}");
+        else Log.Exception("engine: a callback threw", e);
     }
 
     internal void Warn(string message)
     {
         if (Options.OnWarning is { } handler) handler(message);
-        else Console.Error.WriteLine($"[engine] {message}");
+        else Log.Warning("engine: " + message);
     }
 
     private enum SystemPhase

@@ -1,11 +1,16 @@
+using Vantiko.Engine.Loop;
+
 namespace Vantiko.Engine.Services;
 
 /// <summary>
 /// The replaceable services of the process. Tests set a manual clock, a seeded random source, a screen and a
-/// temporary data folder; <see cref="ResetToDefaults"/> puts the real ones back.
+/// temporary data folder; <see cref="ResetToDefaults"/> puts the real ones back. Creating an engine resets them too,
+/// so a host sets its own after <c>GameEngine.Create</c>.
 /// </summary>
 public static class EngineServices
 {
+    static EngineServices() => StaticState.Register(ResetToDefaults);
+
     private static IClock _clock = SystemClock.Instance;
     private static IRandomSource? _random;
     private static IScreen _screen = new FixedScreen();

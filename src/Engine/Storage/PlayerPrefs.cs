@@ -1,3 +1,4 @@
+using Vantiko.Engine.Loop;
 using Vantiko.Engine.Services;
 
 namespace Vantiko.Engine.Storage;
@@ -5,11 +6,14 @@ namespace Vantiko.Engine.Storage;
 /// <summary>
 /// The game's stored settings. Until a store is installed, and after every reset, the settings live in memory only,
 /// so a test or a tool never writes into the player's folder by accident; the app installs the durable store at
-/// start-up with <see cref="OpenDefault"/> (SQLite in the data folder).
+/// start-up with <see cref="OpenDefault"/> (SQLite in the data folder), after creating the engine, whose reset of
+/// every static would otherwise close it again.
 /// </summary>
 public static class PlayerPrefs
 {
     private static ISettingsStore _store = new MemorySettingsStore();
+
+    static PlayerPrefs() => StaticState.Register(ResetToDefaults);
 
     public static ISettingsStore Store => _store;
 

@@ -18,6 +18,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
     public static readonly TimeSpan DefaultFlushInterval = TimeSpan.FromSeconds(2);
 
     private const int SchemaVersion = 1;
+    private const int BusyTimeoutSeconds = 5;
 
     private readonly object _gate = new();
     private readonly SettingsTable _table = new();
@@ -25,7 +26,8 @@ public sealed class SqliteSettingsStore : ISettingsStore
     private Dictionary<string, SettingValue?> _spare = new(StringComparer.Ordinal);
     private bool _pendingDeleteAll;
     private long _writeSeq;
-    private long _attemptedSeq;
+    private long _attemptsStarted;
+    private long _attemptsFinished;
     private long _committedSeq;
     private bool _flushRequested;
     private bool _stopping;
@@ -145,9 +147,12 @@ public sealed class SqliteSettingsStore : ISettingsStore
             if (_connection == null || _disposed) return false;
             long target = _writeSeq;
             if (_committedSeq >= target) return true;
+            // An attempt that starts after this point takes every write up to target; wait for it (or for an
+            // earlier one that already covered target to succeed).
+            long mustFinish = _attemptsStarted + 1;
             _flushRequested = true;
             Monitor.PulseAll(_gate);
-            while (_attemptedSeq < target) Monitor.Wait(_gate);
+            while (_committedSeq < target && _attemptsFinished < mustFinish) Monitor.Wait(_gate);
             return _committedSeq >= target;
         }
     }
@@ -208,10 +213,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
                     if (!HasPendingLocked)
                     {
                         dueAt = null;
-                        // Nothing to write: a Save that raced with an empty batch is answered at once.
-                        _attemptedSeq = _committedSeq = _writeSeq;
                         _flushRequested = false;
-                        Monitor.PulseAll(_gate);
                         if (_stopping) { commands.Dispose(); return; }
                         _writerIdle = true;
                         Monitor.Wait(_gate);
@@ -232,6 +234,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
                 batchSeq = _writeSeq;
                 _flushRequested = false;
                 dueAt = null;
+                _attemptsStarted++;
             }
 
             Exception? failure = commands.TryCommit(batch, batchDeleteAll);
@@ -250,18 +253,16 @@ public sealed class SqliteSettingsStore : ISettingsStore
                     RequeueLocked(batch, batchDeleteAll);
                     if (!_failing) Log.Exception($"Stored settings: could not write to {Path}; the changes are kept and retried", failure);
                     _failing = true;
-                    // At exit a failing disk gets one more try, not a loop.
-                    if (_stopping)
-                    {
-                        _attemptedSeq = batchSeq;
-                        Monitor.PulseAll(_gate);
-                        commands.Dispose();
-                        return;
-                    }
                 }
                 batch.Clear();
-                _attemptedSeq = batchSeq;
+                _attemptsFinished++;
                 Monitor.PulseAll(_gate);
+                // Closing with a failing disk: the last good commit stays, no retry loop at exit.
+                if (failure != null && _stopping)
+                {
+                    commands.Dispose();
+                    return;
+                }
             }
         }
     }
@@ -319,10 +320,11 @@ public sealed class SqliteSettingsStore : ISettingsStore
             DataSource = path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
+            // A second copy of the game may hold the write lock for a moment; a commit waits this long for it.
+            DefaultTimeout = BusyTimeoutSeconds,
         };
         var connection = new SqliteConnection(builder.ToString());
         connection.Open();
-        Execute(connection, "PRAGMA busy_timeout = 5000;");
         return connection;
     }
 

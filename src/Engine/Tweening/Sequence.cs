@@ -160,7 +160,7 @@ public sealed class Sequence : Tween
             var item = _items[i];
             if (item.Callback != null)
             {
-                if (!jump && from < item.At && item.At <= to)
+                if (!jump && from + Epsilon < item.At && item.At <= to + Epsilon)
                 {
                     item.Callback();
                     if (!StillCurrent(version)) return false;
@@ -168,8 +168,8 @@ public sealed class Sequence : Tween
                 continue;
             }
             var t = item.Tween!;
-            if (!t.IsActive || to < item.At) continue;
-            if (!Drive(t, Math.Min(to - item.At, t.FullDuration), jump, version)) return false;
+            if (!t.IsActive || to + Epsilon < item.At) continue;
+            if (!Drive(t, Math.Min(Math.Max(0.0, to - item.At), t.FullDuration), jump, version)) return false;
         }
         return true;
     }
@@ -182,7 +182,7 @@ public sealed class Sequence : Tween
             var item = _items[i];
             if (item.Callback != null)
             {
-                if (!jump && to <= item.At && item.At < from)
+                if (!jump && to - Epsilon <= item.At && item.At < from - Epsilon)
                 {
                     item.Callback();
                     if (!StillCurrent(version)) return false;
@@ -192,7 +192,7 @@ public sealed class Sequence : Tween
             var t = item.Tween!;
             if (!t.IsActive || !t.HasStarted) continue;
             double local = to - item.At;
-            if (!Drive(t, local < 0 ? -1 : Math.Min(local, t.FullDuration), jump, version)) return false;
+            if (!Drive(t, local < -Epsilon ? -1 : Math.Min(Math.Max(0.0, local), t.FullDuration), jump, version)) return false;
         }
         return true;
     }

@@ -1,3 +1,4 @@
+using Vantiko.Engine.Loop;
 using Vantiko.Engine.Services;
 
 namespace Vantiko.Engine.Tests.Services;
@@ -29,6 +30,18 @@ public sealed class EngineServicesTests : IDisposable
         Assert.NotSame(random, EngineServices.Random);
         Assert.Equal((1080, 1920), (EngineServices.Screen.Width, EngineServices.Screen.Height));
         Assert.NotSame(folder, EngineServices.DataFolder);
+    }
+
+    [Fact]
+    public void ANewEngineStartsWithTheDefaultServices()
+    {
+        EngineServices.Clock = new ManualClock();
+        Log.MinimumLevel = LogLevel.Error;
+
+        GameEngine.Create();
+
+        Assert.IsType<SystemClock>(EngineServices.Clock);
+        Assert.Equal(Log.DefaultMinimumLevel, Log.MinimumLevel);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Vantiko.Engine.Loop;
 using Vantiko.Engine.Services;
 using Vantiko.Engine.Storage;
 using Vantiko.Engine.Tests.Services;
@@ -23,6 +24,20 @@ public sealed class PlayerPrefsTests : IDisposable
 
         PlayerPrefs.ResetToDefaults();
         Assert.False(PlayerPrefs.HasKey("Money"));
+    }
+
+    [Fact]
+    public void ANewEngineStartsWithEmptyInMemorySettings()
+    {
+        var installed = new MemorySettingsStore();
+        PlayerPrefs.Use(installed);
+        PlayerPrefs.SetInt("BallCount", 3);
+
+        GameEngine.Create();
+
+        Assert.NotSame(installed, PlayerPrefs.Store);
+        Assert.IsType<MemorySettingsStore>(PlayerPrefs.Store);
+        Assert.False(PlayerPrefs.HasKey("BallCount"));
     }
 
     [Fact]
