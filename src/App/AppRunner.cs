@@ -18,13 +18,21 @@ public static class AppRunner
         if (o.DataDir != null) EngineServices.DataFolder = new DataFolder(o.DataDir).EnsureExists();
         if (o.Seed is int seed) EngineServices.Random = new SeededRandom(seed);
 
-        if (o.Headless) return HeadlessRunner.Run(o);
-        if (!DisplayCheck.HasDisplay())
+        if (!o.Headless && !DisplayCheck.HasDisplay())
         {
             Console.WriteLine(DisplayCheck.NoDisplayMessage);
             return 2;
         }
-        return o.BenchFrames is int frames ? FrameBench.Run(o, frames) : RunWindow(o);
+        if (o.BenchFrames is int frames) return FrameBench.Run(o, frames);
+        var server = o.NoServer ? null : RewardServerLauncher.Start(o.ServerUrl, Environment.GetEnvironmentVariable, EngineServices.DataFolder);
+        try
+        {
+            return o.Headless ? HeadlessRunner.Run(o) : RunWindow(o);
+        }
+        finally
+        {
+            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
     }
 
     /// <summary>A fresh engine with the first scene loaded.</summary>
