@@ -7,7 +7,7 @@ namespace Vantiko.Engine.Tweening;
 public sealed class Sequence : Tween
 {
     private readonly List<Item> _items = new();
-    private double _lastAppendAt;
+    private double _lastAddedAt;
     private double _inner = -1;
     private int _renderedLoop = -1;
 
@@ -25,26 +25,29 @@ public sealed class Sequence : Tween
     {
         double at = Duration;
         Add(at, tween);
-        _lastAppendAt = at;
+        _lastAddedAt = at;
         return this;
     }
 
-    /// <summary>Starts the tween together with the last appended one.</summary>
+    /// <summary>Starts the tween at the start of the last tween, interval or callback added.</summary>
     public Sequence Join(Tween tween)
     {
-        Add(_lastAppendAt, tween);
+        Add(_lastAddedAt, tween);
         return this;
     }
 
     public Sequence Insert(float at, Tween tween)
     {
-        Add(Math.Max(0f, at), tween);
+        at = Math.Max(0f, at);
+        Add(at, tween);
+        _lastAddedAt = at;
         return this;
     }
 
     public Sequence AppendInterval(float seconds)
     {
         EnsureEditable();
+        _lastAddedAt = Duration;
         if (float.IsFinite(seconds) && seconds > 0f) Duration += seconds;
         return this;
     }
@@ -61,6 +64,7 @@ public sealed class Sequence : Tween
         EnsureEditable();
         at = Math.Max(0f, at);
         Place(new Item(at, null, callback));
+        _lastAddedAt = at;
         if (at > Duration) Duration = at;
         return this;
     }
