@@ -1,4 +1,6 @@
 using Raylib_cs;
+using Vantiko.Engine.Audio;
+using Vantiko.Engine.Desktop.Audio;
 using Vantiko.App.Screens;
 using Vantiko.Engine.Desktop.Rendering;
 using Vantiko.Engine.Desktop.Text;
@@ -53,6 +55,9 @@ public static class AppRunner
         using var window = new DesktopWindow(new WindowOptions(Width: o.Width, Height: o.Height, Fullscreen: o.Fullscreen, VSync: !o.NoVSync));
         EngineServices.Screen = window;
         var engine = StartEngine();
+        using var audio = RaylibAudioOutput.TryCreate();
+        if (audio != null) AudioSystem.For(engine).Output = audio;
+        else Log.Info("audio: no device ready, sounds are silent");
         using var labels = new LabelCache(new TextLayoutEngine(FontLibrary.Shared));
         using var view = new SceneView(labels);
         using var overlay = o.TextTest ? new TextTestScreen(labels) : null;
@@ -78,12 +83,14 @@ public static class AppRunner
                 bool saved = FrameCapture.Save(o.Screenshot);
                 Raylib.EndDrawing();
                 if (!saved) Console.Error.WriteLine($"could not save the screenshot to {o.Screenshot}");
+                AudioSystem.For(engine).Output = new NullAudioOutput();
                 return saved ? 0 : 1;
             }
             Raylib.EndDrawing();
             view.EndFrame();
             if (o.Seconds is float limit && gameTime >= limit - 1e-6) break;
         }
+        AudioSystem.For(engine).Output = new NullAudioOutput();
         return 0;
     }
 }

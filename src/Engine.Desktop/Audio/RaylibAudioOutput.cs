@@ -26,9 +26,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     public static RaylibAudioOutput? TryCreate()
     {
         if (!Raylib.IsAudioDeviceReady()) Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioOutput();
-        Raylib.CloseAudioDevice();
-        return null;
+        return Raylib.IsAudioDeviceReady() ? new RaylibAudioOutput() : null;
     }
 
     public AudioVoice Start(AudioClip clip, float volume, bool loop, float startTime)
@@ -152,7 +150,8 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     private static unsafe Sound Upload(ReadOnlySpan<float> samples, int frequency, int channels)
     {
-        if (samples.IsEmpty) samples = stackalloc float[channels];
+        // raylib refuses an empty wave; a silent frame stands in for an empty clip.
+        if (samples.IsEmpty) samples = new float[channels];
         fixed (float* p = samples)
         {
             var wave = new Wave
