@@ -60,7 +60,8 @@ public static class AppRunner
         else Log.Info("audio: no device ready, sounds are silent");
         using var labels = new LabelCache(new TextLayoutEngine(FontLibrary.Shared));
         using var view = new SceneView(labels);
-        using var overlay = o.TextTest ? new TextTestScreen(labels) : null;
+        using var textTest = o.TextTest ? new TextTestScreen(labels) : null;
+        using var overlay = new DemoOverlay(labels);
 
         // Screenshots step a fixed time per frame so they show the same thing on every machine.
         bool fixedStep = o.Screenshot != null;
@@ -75,8 +76,12 @@ public static class AppRunner
             gameTime += dt;
 
             Raylib.BeginDrawing();
-            if (overlay != null) overlay.Draw();
-            else view.Draw();
+            if (textTest != null) textTest.Draw();
+            else
+            {
+                view.Draw();
+                overlay.Draw();
+            }
             frame++;
             if (o.Screenshot != null && frame >= o.Frames)
             {

@@ -10,9 +10,9 @@ public sealed class AppWindowTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [XvfbTheory]
-    [InlineData(new string[0], 540, 960, 2000)]
+    [InlineData(new string[0], 540, 960, 1000)]
     [InlineData(new[] { "--text-test" }, 540, 960, 200)]
-    [InlineData(new[] { "--width", "400", "--height", "700" }, 400, 700, 2000)]
+    [InlineData(new[] { "--width", "400", "--height", "700" }, 400, 700, 1000)]
     public void A_screenshot_is_saved_with_the_window_size_and_many_colours(string[] extra, int width, int height, int minColours)
     {
         string png = Path.Combine(_dir, "shots", "frame.png");

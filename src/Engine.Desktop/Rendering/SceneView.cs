@@ -19,7 +19,9 @@ public sealed class SceneView : IDisposable
 
     public void Draw()
     {
+        // Without a camera there is no 3D view: a plain sky so the UI has something to sit on.
         Raylib.ClearBackground(new Color(30, 40, 60, 255));
+        Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), new Color(24, 36, 64, 255), new Color(96, 150, 210, 255));
     }
 
     public DrawSnapshot Snapshot() => new() { Background = new Color(30, 40, 60, 255) };
