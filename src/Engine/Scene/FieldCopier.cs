@@ -6,18 +6,21 @@ namespace Vantiko.Engine.Scene;
 
 /// <summary>
 /// Copies instance fields from one object to its clone. References to engine objects inside the copied tree are
-/// remapped to their copies; arrays and List&lt;T&gt; are copied (not shared); [Serializable] plain classes are
-/// deep-copied; delegates, [NonSerialized] fields and other reference types keep the clone's own or shared values.
+/// remapped to their copies (also inside structs); arrays, lists, dictionaries, sets, queues and stacks are copied
+/// (not shared); [Serializable] plain classes are deep-copied; other reference types (sprites, clips, materials) are
+/// shared; delegates and [NonSerialized] fields are not copied, so the clone keeps what its constructor set.
 /// </summary>
 internal static class FieldCopier
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly ConcurrentDictionary<Type, bool> StructsWithReferences = new();
     private static readonly MethodInfo MemberwiseCloneMethod =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     private static readonly HashSet<Type> EngineBases = new()
     {
-        typeof(object), typeof(EngineObject), typeof(Component), typeof(Behaviour), typeof(Transform),
+        typeof(object), typeof(ValueType), typeof(EngineObject), typeof(Component), typeof(Behaviour),
+        typeof(Transform),
     };
 
     public static void Copy(object source, object target, Dictionary<object, object> map)
@@ -65,9 +68,23 @@ internal static class FieldCopier
         }
 
         var type = value.GetType();
-        if (type.IsValueType) return value;
+        if (type.IsValueType)
+        {
+            if (!StructsWithReferences.GetOrAdd(type, HasReferenceFields)) return value;
+            // The box is already a private copy; remap what its fields point at.
+            var boxed = ShallowClone(value);
+            Copy(value, boxed, map);
+            return boxed;
+        }
         if (map.TryGetValue(value, out var seen)) return seen;
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return CopyList((IList)value, type, map);
+        if (type.IsGenericType)
+        {
+            var definition = type.GetGenericTypeDefinition();
+            if (definition == typeof(List<>)) return CopyList((IList)value, type, map);
+            if (definition == typeof(Dictionary<,>)) return CopyDictionary((IDictionary)value, type, map);
+            if (definition == typeof(HashSet<>) || definition == typeof(Queue<>) || definition == typeof(Stack<>))
+                return CopySequence((IEnumerable)value, type, definition == typeof(Stack<>), map);
+        }
         if (type.IsDefined(typeof(SerializableAttribute), false) && !type.IsArray && type.GetConstructor(Type.EmptyTypes) is not null
             && type.Assembly != typeof(object).Assembly)
         {
@@ -85,9 +102,48 @@ internal static class FieldCopier
         var copy = (Array)array.Clone();
         map[array] = copy;
         var elementType = array.GetType().GetElementType()!;
-        if (array.Rank != 1 || (elementType.IsValueType && !elementType.IsGenericType) || elementType == typeof(string))
+        if (array.Rank != 1 || elementType == typeof(string)
+            || (elementType.IsValueType && !StructsWithReferences.GetOrAdd(elementType, HasReferenceFields)))
             return copy;
         for (int i = 0; i < copy.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), map), i);
+        return copy;
+    }
+
+    private static bool HasReferenceFields(Type type)
+    {
+        if (type.IsPrimitive || type.IsEnum) return false;
+        foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            var ft = f.FieldType;
+            if (!ft.IsValueType) return true;
+            if (ft != type && StructsWithReferences.GetOrAdd(ft, HasReferenceFields)) return true;
+        }
+        return false;
+    }
+
+    private static IDictionary CopyDictionary(IDictionary dictionary, Type type, Dictionary<object, object> map)
+    {
+        var comparer = type.GetProperty("Comparer")!.GetValue(dictionary);
+        var copy = (IDictionary)Activator.CreateInstance(type, comparer)!;
+        map[dictionary] = copy;
+        foreach (DictionaryEntry entry in dictionary) copy[CopyValue(entry.Key, map)!] = CopyValue(entry.Value, map);
+        return copy;
+    }
+
+    /// <summary>HashSet, Queue and Stack: rebuilt through their enumerable constructor (a stack enumerates top first).</summary>
+    private static object CopySequence(IEnumerable sequence, Type type, bool reverse, Dictionary<object, object> map)
+    {
+        var elementType = type.GetGenericArguments()[0];
+        var items = new List<object?>();
+        foreach (var item in sequence) items.Add(CopyValue(item, map));
+        if (reverse) items.Reverse();
+        var typed = Array.CreateInstance(elementType, items.Count);
+        for (int i = 0; i < items.Count; i++) typed.SetValue(items[i], i);
+        var comparer = type.GetProperty("Comparer")?.GetValue(sequence);
+        var copy = comparer is null
+            ? Activator.CreateInstance(type, typed)!
+            : Activator.CreateInstance(type, typed, comparer)!;
+        map[sequence] = copy;
         return copy;
     }
 
