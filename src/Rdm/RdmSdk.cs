@@ -59,7 +59,7 @@ public sealed class RdmSdk : Behaviour
 
     public static void Init(InitInfo initInfo, RdmApi.OpenRdmSuccess? success, RdmApi.OpenRdmFail? fail)
     {
-        var sdk = instance!;
+        var sdk = instance ?? throw new InvalidOperationException("the RdmSdk object must exist before the service starts");
         sdk.openRdmSuccess = success;
         sdk.openRdmFail = fail;
         sdk.InnerInit(initInfo);

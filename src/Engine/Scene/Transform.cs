@@ -39,6 +39,9 @@ public class Transform : Component
 
     public Transform GetChild(int index) => Children[index];
 
+    /// <summary>Lets <c>foreach (var child in transform)</c> walk the children without allocating.</summary>
+    public List<Transform>.Enumerator GetEnumerator() => Children.GetEnumerator();
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
