@@ -4,17 +4,14 @@ using RdmNS;
 
 namespace RewardServer.Tests;
 
+/// <summary>Bodies that are not a request at all; values of the wrong kind are in <see cref="WrongKindTests"/>.</summary>
 public class BadInputTests
 {
     public enum Body
     {
         Empty, Whitespace, NotBase64, Base64OfPlainText, OtherSecret, TruncatedCipher, NotJson, JsonArray, JsonNull,
-        TooDeep, MissingKey, NumberForString, NullForString, AchievementNumber, CashInfoNotObject, AmountAsText,
-        OverLimit,
+        TooDeep, MissingKey, OverLimit,
     }
-
-    // Fields only a redeem request has; the configuration endpoint ignores keys it does not read.
-    private static readonly Body[] RedeemOnly = [Body.AchievementNumber, Body.CashInfoNotObject, Body.AmountAsText];
 
     private const string OtherSecret = "ZZ99YY88XX77WW66";
 
@@ -37,11 +34,6 @@ public class BadInputTests
             Body.JsonNull => Enc("null"),
             Body.TooDeep => Enc(new string('[', 200) + new string(']', 200)),
             Body.MissingKey => Enc(With(j => j.Remove("deviceId")).ToJsonString()),
-            Body.NumberForString => Enc(With(j => j["gameId"] = 12).ToJsonString()),
-            Body.NullForString => Enc(With(j => j["idfa"] = null).ToJsonString()),
-            Body.AchievementNumber => Enc(With(j => j["achievement"] = new JsonObject { ["RDM_active_day"] = 3 }).ToJsonString()),
-            Body.CashInfoNotObject => Enc(With(j => j["cashInfo"] = "PayPal").ToJsonString()),
-            Body.AmountAsText => Enc(With(j => j["cashInfo"]!["amount"] = "5").ToJsonString()),
             Body.OverLimit => Enc(With(j => j["padding"] = new string('x', 70_000)).ToJsonString()),
             _ => throw new ArgumentOutOfRangeException(nameof(body)),
         };
@@ -52,7 +44,7 @@ public class BadInputTests
         var data = new TheoryData<string, Body>();
         foreach (var body in Enum.GetValues<Body>())
         {
-            if (!RedeemOnly.Contains(body)) data.Add("/mulitConfigV2_1", body);
+            data.Add("/mulitConfigV2_1", body);
             data.Add("/submitV2_1", body);
         }
         return data;

@@ -4,9 +4,10 @@ using Vantiko.Engine.Storage;
 // Writes to a settings file until it is killed. Each round stores a pair of values and a round counter, saves,
 // and prints "flushed N" once the save has returned; then it changes a value it does not save before the next round.
 // The parent kills it at some point and checks that the file holds every round it saw flushed.
-if (args.Length != 1)
+// With "exit", it writes one value without saving or closing the store and ends normally.
+if (args.Length is not (1 or 2))
 {
-    Console.Error.WriteLine("usage: StoreCrashWriter <settings file>");
+    Console.Error.WriteLine("usage: StoreCrashWriter <settings file> [exit]");
     return 2;
 }
 
@@ -16,6 +17,12 @@ if (!store.IsPersistent || store.MovedAsidePath != null)
 {
     Console.Out.WriteLine("unusable");
     return 3;
+}
+
+if (args.Length == 2 && args[1] == "exit")
+{
+    SqliteSettingsStore.Open(args[0] + ".exit", TimeSpan.FromHours(1)).SetString("written", "before exit");
+    return 0;
 }
 
 int round = store.GetInt("last");

@@ -23,6 +23,8 @@ public sealed class Coroutine
     internal int YieldFrame;
     internal CustomYieldInstruction? Condition;
     internal Coroutine? Awaited;
+    /// <summary>The routine waiting for this one to end, resumed the moment it does.</summary>
+    internal Coroutine? Waiter;
     /// <summary>The scheduler list holding the routine; it is never in two.</summary>
     internal RoutineList List;
 

@@ -108,6 +108,7 @@ internal sealed class RoutineScheduler
                 if (c.Depth == 0)
                 {
                     c.Stop();
+                    ResumeWaiter(c);
                     return;
                 }
                 continue;
@@ -143,6 +144,7 @@ internal sealed class RoutineScheduler
                     if (other.IsDone) continue;
                     c.Wait = WaitKind.Routine;
                     c.Awaited = other;
+                    other.Waiter ??= c;
                     break;
                 case IEnumerator nested:
                     c.Push(nested);
@@ -155,6 +157,15 @@ internal sealed class RoutineScheduler
             Enqueue(c);
             return;
         }
+    }
+
+    /// <summary>A routine waiting on one that just ended goes on at once, in the same frame.</summary>
+    private void ResumeWaiter(Coroutine finished)
+    {
+        var waiter = finished.Waiter;
+        finished.Waiter = null;
+        if (waiter is { IsDone: false, Wait: WaitKind.Routine } && waiter.Awaited == finished && !waiter.Owner.Silenced)
+            Advance(waiter);
     }
 
     private void Enqueue(Coroutine c)

@@ -51,10 +51,22 @@ public static class Log
 
     public static void RemoveSink(ILogSink sink) => Update(s => Array.FindAll(s, x => !ReferenceEquals(x, sink)));
 
-    /// <summary>Starts writing the log file in <paramref name="folder"/>; dispose the result to close it.</summary>
-    public static FileLogSink OpenFile(DataFolder folder, string fileName = FileLogSink.DefaultFileName)
+    /// <summary>
+    /// Starts writing the log file in <paramref name="folder"/>; dispose the result to close it. A folder that cannot
+    /// be written leaves the log on the console only (null, with a warning) rather than stopping the game.
+    /// </summary>
+    public static FileLogSink? OpenFile(DataFolder folder, string fileName = FileLogSink.DefaultFileName)
     {
-        var sink = new FileLogSink(folder.File(fileName));
+        FileLogSink sink;
+        try
+        {
+            sink = new FileLogSink(folder.File(fileName));
+        }
+        catch (System.Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Warning($"Log: cannot write {folder.File(fileName)} ({e.Message}); logging to the console only");
+            return null;
+        }
         AddSink(sink);
         return sink;
     }

@@ -7,7 +7,7 @@ namespace Vantiko.Engine.Tweening;
 public sealed class Sequence : Tween
 {
     private readonly List<Item> _items = new();
-    private double _lastAppendAt;
+    private double _lastAddedAt;
     private double _inner = -1;
     private int _renderedLoop = -1;
 
@@ -25,26 +25,29 @@ public sealed class Sequence : Tween
     {
         double at = Duration;
         Add(at, tween);
-        _lastAppendAt = at;
+        _lastAddedAt = at;
         return this;
     }
 
-    /// <summary>Starts the tween together with the last appended one.</summary>
+    /// <summary>Starts the tween at the start of the last tween, interval or callback added.</summary>
     public Sequence Join(Tween tween)
     {
-        Add(_lastAppendAt, tween);
+        Add(_lastAddedAt, tween);
         return this;
     }
 
     public Sequence Insert(float at, Tween tween)
     {
-        Add(Math.Max(0f, at), tween);
+        at = Math.Max(0f, at);
+        Add(at, tween);
+        _lastAddedAt = at;
         return this;
     }
 
     public Sequence AppendInterval(float seconds)
     {
         EnsureEditable();
+        _lastAddedAt = Duration;
         if (float.IsFinite(seconds) && seconds > 0f) Duration += seconds;
         return this;
     }
@@ -61,6 +64,7 @@ public sealed class Sequence : Tween
         EnsureEditable();
         at = Math.Max(0f, at);
         Place(new Item(at, null, callback));
+        _lastAddedAt = at;
         if (at > Duration) Duration = at;
         return this;
     }
@@ -160,7 +164,7 @@ public sealed class Sequence : Tween
             var item = _items[i];
             if (item.Callback != null)
             {
-                if (!jump && from < item.At && item.At <= to)
+                if (!jump && from + Epsilon < item.At && item.At <= to + Epsilon)
                 {
                     item.Callback();
                     if (!StillCurrent(version)) return false;
@@ -168,8 +172,8 @@ public sealed class Sequence : Tween
                 continue;
             }
             var t = item.Tween!;
-            if (!t.IsActive || to < item.At) continue;
-            if (!Drive(t, Math.Min(to - item.At, t.FullDuration), jump, version)) return false;
+            if (!t.IsActive || to + Epsilon < item.At) continue;
+            if (!Drive(t, Math.Min(Math.Max(0.0, to - item.At), t.FullDuration), jump, version)) return false;
         }
         return true;
     }
@@ -182,7 +186,7 @@ public sealed class Sequence : Tween
             var item = _items[i];
             if (item.Callback != null)
             {
-                if (!jump && to <= item.At && item.At < from)
+                if (!jump && to - Epsilon <= item.At && item.At < from - Epsilon)
                 {
                     item.Callback();
                     if (!StillCurrent(version)) return false;
@@ -192,7 +196,7 @@ public sealed class Sequence : Tween
             var t = item.Tween!;
             if (!t.IsActive || !t.HasStarted) continue;
             double local = to - item.At;
-            if (!Drive(t, local < 0 ? -1 : Math.Min(local, t.FullDuration), jump, version)) return false;
+            if (!Drive(t, local < -Epsilon ? -1 : Math.Min(Math.Max(0.0, local), t.FullDuration), jump, version)) return false;
         }
         return true;
     }

@@ -10,6 +10,9 @@ public abstract class Tween
     // Loop ends replayed one by one within one update; a longer jump skips the rest.
     private const int MaxLoopEndsPerUpdate = 1000;
 
+    // Frame times are sums of float steps (0.02f is a hair under 0.02): a boundary this close counts as reached.
+    internal const double Epsilon = Loop.FrameClock.Epsilon;
+
     internal TweenManager? Manager;
     internal Sequence? Parent;
     internal Action? StartCallback, UpdateCallback, StepCompleteCallback, CompleteCallback, KillCallback;
@@ -56,7 +59,7 @@ public abstract class Tween
     public bool HasStarted => _started;
     public bool IsNested => Parent != null;
     public float Elapsed => (float)_time;
-    internal double Time => _time;
+    internal double ElapsedPrecise => _time;
 
     /// <summary>Delay plus every loop; infinite for endless loops.</summary>
     public float FullDuration => _loops < 0 ? float.PositiveInfinity : Delay + Duration * _loops;
@@ -69,6 +72,12 @@ public abstract class Tween
     public void Kill(bool complete = false)
     {
         if (_killed) return;
+        if (complete && TweenTargets.IsGone(Target))
+        {
+            // Nothing left to show the end on, and its callbacks would reach a destroyed object.
+            Stop(fireOnKill: false);
+            return;
+        }
         if (complete)
         {
             Complete();
@@ -124,7 +133,7 @@ public abstract class Tween
         int version = ++_version;
         _time = time;
 
-        if (time < Delay)
+        if (time < Delay - Epsilon)
         {
             // A parent rewinding past this tween's start shows the start value again.
             if (_started && prev >= Delay)
@@ -143,7 +152,7 @@ public abstract class Tween
         }
         if (time < prev) _completeFired = false;
 
-        Locate(time - Delay, out int loop, out double pos, out bool finished);
+        Locate(Math.Max(0.0, time - Delay), out int loop, out double pos, out bool finished);
         if (!jump && time > prev && Duration > 0f)
         {
             Locate(Math.Max(0.0, prev - Delay), out int prevLoop, out _, out _);
@@ -197,7 +206,7 @@ public abstract class Tween
             finished = true;
             return;
         }
-        double k = Math.Floor(local / Duration);
+        double k = Math.Floor((local + Epsilon) / Duration);
         if (_loops >= 0 && k >= _loops)
         {
             loop = _loops - 1;
@@ -206,7 +215,7 @@ public abstract class Tween
             return;
         }
         loop = k >= int.MaxValue ? int.MaxValue : (int)k;
-        pos = local - k * Duration;
+        pos = Math.Max(0.0, local - k * Duration);
         finished = false;
     }
 

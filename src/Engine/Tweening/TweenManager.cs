@@ -7,7 +7,12 @@ namespace Vantiko.Engine.Tweening;
 public sealed class TweenManager
 {
     private readonly List<Tween> _tweens = new();
+    private readonly Action<Exception>? _report;
     private bool _updating;
+
+    /// <param name="report">Receives what a tween's callback or setter throws; that tween stops and the rest go on.
+    /// Without it the exception propagates out of <see cref="Update"/>.</param>
+    public TweenManager(Action<Exception>? report = null) => _report = report;
 
     /// <summary>Tweens that are still running (nested ones are counted through their sequence).</summary>
     public int ActiveCount
@@ -46,13 +51,31 @@ public sealed class TweenManager
                     continue;
                 }
                 float dt = (t.IsUnscaled ? unscaledDt : scaledDt) * t.TimeScale;
-                if (dt > 0f) t.AdvanceTo(t.Time + dt, jump: false);
+                if (dt > 0f) Advance(t, dt);
             }
         }
         finally
         {
             _updating = false;
             Compact();
+        }
+    }
+
+    private void Advance(Tween t, float dt)
+    {
+        if (_report == null)
+        {
+            t.AdvanceTo(t.ElapsedPrecise + dt, jump: false);
+            return;
+        }
+        try
+        {
+            t.AdvanceTo(t.ElapsedPrecise + dt, jump: false);
+        }
+        catch (Exception e)
+        {
+            t.Stop(fireOnKill: false);
+            _report(e);
         }
     }
 

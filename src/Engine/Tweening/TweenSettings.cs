@@ -20,7 +20,7 @@ public static class TweenSettings
     /// <summary>Waits before the first loop; the start value is read when the wait is over.</summary>
     public static T SetDelay<T>(this T tween, float seconds) where T : Tween
     {
-        if (tween.HasStarted) throw new InvalidOperationException("The delay cannot change once the tween has started.");
+        EnsureTimingEditable(tween);
         tween.Delay = float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
         return tween;
     }
@@ -28,7 +28,7 @@ public static class TweenSettings
     /// <summary><paramref name="loops"/> -1 loops for ever.</summary>
     public static T SetLoops<T>(this T tween, int loops, LoopType type = LoopType.Restart) where T : Tween
     {
-        if (tween.HasStarted) throw new InvalidOperationException("Loops cannot change once the tween has started.");
+        EnsureTimingEditable(tween);
         tween.Loops = loops;
         tween.LoopType = type;
         return tween;
@@ -88,5 +88,12 @@ public static class TweenSettings
     {
         tween.KillCallback = callback;
         return tween;
+    }
+
+    // A sequence lays out its timeline from its tweens' lengths when they are added.
+    private static void EnsureTimingEditable(Tween tween)
+    {
+        if (tween.HasStarted) throw new InvalidOperationException("A tween's timing cannot change once it has started.");
+        if (tween.IsNested) throw new InvalidOperationException("Set a tween's timing before adding it to a sequence.");
     }
 }

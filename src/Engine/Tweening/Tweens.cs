@@ -1,12 +1,29 @@
 using System.Numerics;
+using Vantiko.Engine.Loop;
 using Vantiko.Engine.Rendering;
 
 namespace Vantiko.Engine.Tweening;
 
-/// <summary>Creates tweens on the running manager; they start on its next update.</summary>
+/// <summary>Creates tweens on the current engine's manager; they start on its next frame.</summary>
 public static class Tweens
 {
-    public static TweenManager Manager { get; private set; } = new();
+    static Tweens() => StaticState.Register(Reset);
+
+    /// <summary>The current engine's tweens (each engine has its own, so a new engine starts with none).</summary>
+    public static TweenManager Manager
+    {
+        get
+        {
+            var engine = GameEngine.Current;
+            var system = engine.GetSystem<TweenSystem>();
+            if (system == null)
+            {
+                system = new TweenSystem(engine);
+                engine.AddSystem(system);
+            }
+            return system.Manager;
+        }
+    }
 
     /// <summary>The curve of new tweens that do not set one.</summary>
     public static Ease DefaultEase { get; set; } = Ease.OutQuad;
@@ -65,12 +82,7 @@ public static class Tweens
         return Manager.IsTweening(target);
     }
 
-    /// <summary>Drops every tween without callbacks and restores the defaults.</summary>
-    internal static void Reset()
-    {
-        Manager = new TweenManager();
-        DefaultEase = Ease.OutQuad;
-    }
+    private static void Reset() => DefaultEase = Ease.OutQuad;
 
     private static Tweener<T> Create<T>(Func<T> getter, Action<T> setter, T end, float duration) where T : struct
     {

@@ -22,12 +22,19 @@ public sealed record RewardServerOptions
 
     public LogLevel MinimumLogLevel { get; init; } = LogLevel.Information;
 
+    // Records print their members; the secret must not come along when options end up in a log line.
+    private bool PrintMembers(System.Text.StringBuilder b)
+    {
+        b.Append($"Urls = {Urls}, DatabasePath = {DatabasePath}, RulesPath = {RulesPath}, Secret = (hidden)");
+        return true;
+    }
+
     public const string DatabaseFileName = "reward-server.db";
     public const string RulesFileName = "reward-rules.json";
 
     /// <summary>
-    /// The server kept inside an application's data folder: its database there, and that folder's own rules file
-    /// when the player's operator put one there, else the shipped default.
+    /// The server kept inside the game's data folder: its database there, that folder's own rules file when one was
+    /// put there, else the shipped default; log lines through the game's logger.
     /// </summary>
     public static RewardServerOptions ForDataFolder(string dataFolder, string secret)
     {
@@ -37,6 +44,7 @@ public sealed record RewardServerOptions
             Secret = secret,
             DatabasePath = Path.Combine(dataFolder, DatabaseFileName),
             RulesPath = File.Exists(rules) ? rules : RulesFile.ShippedDefaultPath,
+            LoggerProvider = new EngineLoggerProvider(),
         };
     }
 }

@@ -17,6 +17,13 @@ public sealed record RedeemRequest(
     string ItemCurrency,
     IReadOnlyDictionary<string, string> Achievement)
 {
+    // Payout account and e-mail stay out of anything that prints the request.
+    private bool PrintMembers(System.Text.StringBuilder b)
+    {
+        b.Append($"GameId = {GameId}, DeviceId = {DeviceId}, ItemCurrency = {ItemCurrency}, ItemName = {ItemName}, ItemValue = {ItemValue}, Amount = {Amount}");
+        return true;
+    }
+
     public static RedeemRequest Read(JsonElement root)
     {
         JsonFields.RequireObject(root);

@@ -12,7 +12,7 @@ public sealed class LogTests : IDisposable
 
     private IEnumerable<LogEntry> Mine(LogCapture capture) => capture.Entries.Where(e => e.Message.StartsWith(_tag));
 
-    public void Dispose() => EngineServices.ResetToDefaults();
+    public void Dispose() => Log.ResetToDefaults();
 
     [Fact]
     public void EntriesBelowTheMinimumLevelAreDropped()
@@ -30,7 +30,7 @@ public sealed class LogTests : IDisposable
         Assert.IsType<InvalidOperationException>(mine[2].Exception);
         Assert.Equal(LogLevel.Error, mine[2].Level);
 
-        EngineServices.ResetToDefaults();
+        Log.ResetToDefaults();
         Assert.Equal(LogLevel.Info, Log.MinimumLevel);
         Assert.True(Log.ConsoleEnabled);
     }
@@ -61,7 +61,7 @@ public sealed class LogTests : IDisposable
         var folder = new DataFolder(temp.Path);
         File.WriteAllText(folder.File(FileLogSink.DefaultFileName), "last run\n");
 
-        using (FileLogSink sink = Log.OpenFile(folder))
+        using (FileLogSink sink = Log.OpenFile(folder)!)
         {
             for (int i = 0; i < 500; i++) Log.Info(_tag + "line " + i);
             Log.Warning(_tag + "ärger 问题");
@@ -75,6 +75,18 @@ public sealed class LogTests : IDisposable
 
         Assert.DoesNotContain("after close", File.ReadAllText(folder.File(FileLogSink.DefaultFileName)));
         Assert.Equal("last run\n", File.ReadAllText(folder.File(FileLogSink.DefaultFileName) + ".prev"));
+    }
+
+    [Fact]
+    public void AnUnwritableLogFolderFallsBackToTheConsole()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("blocker"), "");
+        var folder = new DataFolder(Path.Combine(temp.Path, "blocker", "logs"));
+
+        using var capture = LogCapture.Start();
+        Assert.Null(Log.OpenFile(folder));
+        Assert.True(capture.Contains(folder.Path, LogLevel.Warning));
     }
 
     private sealed class ThrowingSink : ILogSink

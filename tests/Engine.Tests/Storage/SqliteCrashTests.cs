@@ -41,10 +41,23 @@ public class SqliteCrashTests
         }
     }
 
-    // Starts the writer, reads its "flushed N" lines until N reaches the target, kills it and returns the last N seen.
-    private static int RunAndKill(string path, int target)
+    [Fact]
+    public void ANormalExitFlushesAStoreThatWasNeverSavedOrClosed()
     {
-        string writer = Path.Combine(AppContext.BaseDirectory, "StoreCrashWriter.dll");
+        using var folder = new TempFolder();
+        string path = folder.File("settings.db");
+        using (var process = Process.Start(WriterStart(path, "exit"))!)
+        {
+            process.WaitForExit();
+            Assert.True(process.ExitCode == 0, process.StandardError.ReadToEnd());
+        }
+
+        using var store = SqliteSettingsStore.Open(path + ".exit");
+        Assert.Equal("before exit", store.GetString("written"));
+    }
+
+    private static ProcessStartInfo WriterStart(params string[] args)
+    {
         var start = new ProcessStartInfo(DotnetHost())
         {
             RedirectStandardOutput = true,
@@ -52,10 +65,15 @@ public class SqliteCrashTests
             UseShellExecute = false,
         };
         start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(writer);
-        start.ArgumentList.Add(path);
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "StoreCrashWriter.dll"));
+        foreach (string arg in args) start.ArgumentList.Add(arg);
+        return start;
+    }
 
-        using var process = Process.Start(start)!;
+    // Starts the writer, reads its "flushed N" lines until N reaches the target, kills it and returns the last N seen.
+    private static int RunAndKill(string path, int target)
+    {
+        using var process = Process.Start(WriterStart(path))!;
         int flushed = 0;
         try
         {

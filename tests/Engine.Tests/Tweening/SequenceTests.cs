@@ -43,6 +43,28 @@ public class SequenceTests : TweenFixture
             _log);
     }
 
+    [Theory]
+    [InlineData("append", 0.5f)]
+    [InlineData("interval", 1f)]
+    [InlineData("callback", 1f)]
+    [InlineData("insert", 0.2f)]
+    public void JoinStartsWithTheLastThingAdded(string last, float expectedStart)
+    {
+        var a = new Box();
+        var joined = new Box();
+        var s = Tweens.Sequence().Append(a.MoveX(1f, 0.5f));
+        switch (last)
+        {
+            case "append": s.Append(a.MoveX(2f, 0.5f)); break;
+            case "interval": s.AppendInterval(0.5f).AppendInterval(0.3f); break;
+            case "callback": s.AppendInterval(0.5f).AppendCallback(() => { }); break;
+            case "insert": s.Insert(0.2f, new Box().MoveX(1f, 0.1f)); break;
+        }
+        s.Join(joined.MoveX(1f, 0.1f).OnStart(Note("joined")));
+        Advance(2f);
+        Assert.Equal([$"joined@{expectedStart:0.00}"], _log);
+    }
+
     [Fact]
     public void NestedTweensReadTheirStartWhenTheTimelineReachesThem()
     {
@@ -177,6 +199,7 @@ public class SequenceTests : TweenFixture
         var nested = a.MoveX(1f, 1f);
         s.Append(nested);
         Assert.Throws<ArgumentException>(() => Tweens.Sequence().Append(nested));
+        Assert.Throws<InvalidOperationException>(() => nested.SetLoops(2));
 
         var killed = a.MoveX(1f, 1f);
         killed.Kill();

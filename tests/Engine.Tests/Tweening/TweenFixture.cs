@@ -1,13 +1,22 @@
+using Vantiko.Engine.Loop;
 using Vantiko.Engine.Tweening;
 
 namespace Vantiko.Engine.Tests.Tweening;
 
-/// <summary>Starts each test with a fresh tween manager and steps it with a fixed time step.</summary>
+/// <summary>A fresh engine (and so a fresh tween manager) per test; the manager is stepped with a fixed time step.</summary>
+[Collection("Engine")]
 public abstract class TweenFixture
 {
     protected const float Dt = 0.05f;
 
-    protected TweenFixture() => Tweens.Reset();
+    protected TweenFixture()
+    {
+        Engine = GameEngine.Create(new EngineOptions { OnCallbackException = e => Errors.Add(e) });
+    }
+
+    protected GameEngine Engine { get; }
+
+    protected List<Exception> Errors { get; } = new();
 
     protected static void Step(float dt = Dt, float timeScale = 1f) => Tweens.Manager.Update(dt * timeScale, dt);
 
@@ -20,7 +29,6 @@ public abstract class TweenFixture
     protected sealed class Box
     {
         public float X;
-        public System.Numerics.Vector3 V;
 
         public Tweener<float> MoveX(float to, float duration) => Tweens.To(() => X, v => X = v, to, duration).SetTarget(this);
     }

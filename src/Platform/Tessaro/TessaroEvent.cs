@@ -1,0 +1,3 @@
+namespace Vantiko.Platform.Tessaro;
+
+public sealed record TessaroEvent(string Name, IReadOnlyDictionary<string, string> Parameters);

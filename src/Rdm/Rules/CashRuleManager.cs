@@ -1,0 +1,6 @@
+namespace RdmNS;
+
+public interface CashRuleManager
+{
+    ValueLimit GetNextValueLimit();
+}

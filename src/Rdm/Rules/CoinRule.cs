@@ -1,0 +1,8 @@
+namespace RdmNS;
+
+public interface CoinRule
+{
+    float GetValue(ValueLimit vl);
+
+    CoinRuleType GetCoinRuleType();
+}
