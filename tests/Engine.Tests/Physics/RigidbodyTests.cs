@@ -214,6 +214,31 @@ public sealed class RigidbodyTests : EngineTestBase
         Assert.Equal(0f, ball.Transform.LocalPosition.X, 4);
     }
 
+    [Fact]
+    public void Copies_of_a_ball_template_get_bodies_of_their_own()
+    {
+        Floor();
+        GameObject template;
+        using (Engine.BuildOutsideScene())
+        {
+            template = Ball("template", Vector3.Zero);
+            template.Body().Mass = 3;
+        }
+
+        var a = EngineObject.Instantiate(template, new Vector3(-2, 2, 0), Quaternion.Identity);
+        var b = EngineObject.Instantiate(template, new Vector3(2, 4, 0), Quaternion.Identity);
+        b.Body().Velocity = new Vector3(0, 0, 1);
+        Step(150);
+
+        Assert.Equal(0.5f, a.Transform.Position.Y, 0.02f);
+        Assert.Equal(0.5f, b.Transform.Position.Y, 0.02f);
+        Assert.Equal(-2f, a.Transform.Position.X, 0.01f);
+        Assert.True(b.Transform.Position.Z > 0.5f);
+        Assert.Equal(0f, a.Transform.Position.Z, 0.01f);
+        Assert.Equal(3f, b.Body().Mass);
+        Assert.Equal(Vector3.Zero, template.Transform.Position);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(-1f)]
