@@ -1,6 +1,7 @@
 global using System.Numerics;
 global using Vantiko.Engine.Audio;
 global using Vantiko.Engine.Loop;
+global using Vantiko.Engine.Physics;
 global using Vantiko.Engine.Rendering;
 global using Vantiko.Engine.Routines;
 global using Vantiko.Engine.Scene;
