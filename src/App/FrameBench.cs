@@ -32,7 +32,6 @@ public static class FrameBench
         {
             if (i == warmup) allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
-            view.Input.Poll();
             engine.Step(AppRunner.FixedFrameTime);
             long t1 = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();

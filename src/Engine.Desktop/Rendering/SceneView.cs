@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Vantiko.Engine.Desktop.Input;
 
 namespace Vantiko.Engine.Desktop.Rendering;
 
@@ -14,7 +13,6 @@ public sealed class SceneView : IDisposable
         _labels = labels;
     }
 
-    public DesktopInput Input { get; } = new();
     public TextureCache Textures => _textures;
 
     public void Draw()
