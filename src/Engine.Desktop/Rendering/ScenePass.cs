@@ -142,5 +142,3 @@ public sealed class ScenePass : IDisposable
     }
 }
 
-/// <summary>One recorded mesh draw, replayed by the benchmark's bare loop.</summary>
-public readonly record struct DrawItem(Mesh Mesh, Texture2D Texture, RlColor Color, Matrix4x4 Model);
