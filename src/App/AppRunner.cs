@@ -45,8 +45,8 @@ public static class AppRunner
             OnCallbackException = e => Log.Exception("a component callback failed", e),
             OnWarning = Log.Warning,
         });
-        DemoScene.Register();
-        SceneManager.LoadSceneNow(DemoScene.Name);
+        Demo.DemoScene.Register();
+        SceneManager.LoadSceneNow(Demo.DemoScene.Name);
         return engine;
     }
 

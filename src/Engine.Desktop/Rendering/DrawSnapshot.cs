@@ -12,6 +12,7 @@ public sealed class DrawSnapshot
     public bool Sky { get; set; }
     public Color Background { get; set; } = Color.Black;
     public Camera3D Camera { get; set; }
+    public Matrix4x4 Projection { get; set; }
     public bool Has3D { get; set; }
     public Shader Shader { get; set; }
     public Material Material { get; set; }
@@ -22,10 +23,12 @@ public sealed class DrawSnapshot
     {
         Raylib.ClearBackground(Background);
         if (Sky) SceneView.DrawSky();
+        Rlgl.DrawRenderBatchActive();
         if (Has3D)
         {
             var material = Material;
             Raylib.BeginMode3D(Camera);
+            Rlgl.SetMatrixProjection(Projection);
             foreach (var m in Meshes)
             {
                 material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture;

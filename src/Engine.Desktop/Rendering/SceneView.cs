@@ -5,22 +5,29 @@ namespace Vantiko.Engine.Desktop.Rendering;
 /// <summary>Draws the engine's scene into the window: the main camera's 3D view, then every canvas on top.</summary>
 public sealed class SceneView : IDisposable
 {
+    private static readonly Color NoCameraBackground = new(30, 40, 60, 255);
     private readonly LabelCache _labels;
     private readonly TextureCache _textures = new();
+    private readonly ScenePass _scene;
     private DrawSnapshot? _recording;
 
     public SceneView(LabelCache labels)
     {
         _labels = labels;
+        _scene = new ScenePass(_textures);
     }
 
     public TextureCache Textures => _textures;
 
     public void Draw()
     {
-        // Without a camera there is no 3D view: a plain sky so the UI has something to sit on.
-        Raylib.ClearBackground(new Color(30, 40, 60, 255));
-        DrawSky();
+        if (!_scene.Draw(_recording))
+        {
+            // Without a camera there is no 3D view: a plain sky so the UI has something to sit on.
+            Raylib.ClearBackground(NoCameraBackground);
+            DrawSky();
+            if (_recording != null) _recording.Sky = true;
+        }
     }
 
     public static void DrawSky() =>
@@ -29,7 +36,7 @@ public sealed class SceneView : IDisposable
     /// <summary>Until <see cref="EndRecording"/>, every draw call is also kept in the returned snapshot.</summary>
     public DrawSnapshot BeginRecording()
     {
-        _recording = new DrawSnapshot { Sky = true, Background = new Color(30, 40, 60, 255) };
+        _recording = new DrawSnapshot { Background = NoCameraBackground };
         UiDraw.Recorder = _recording.Quads;
         return _recording;
     }
@@ -42,5 +49,9 @@ public sealed class SceneView : IDisposable
 
     public void EndFrame() => _labels.EndFrame();
 
-    public void Dispose() => _textures.Dispose();
+    public void Dispose()
+    {
+        _scene.Dispose();
+        _textures.Dispose();
+    }
 }
