@@ -22,8 +22,8 @@ public static class DemoScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 55;
         camera.BackgroundColor = new Color(0.42f, 0.62f, 0.86f);
-        cameraObject.Transform.Position = new Vector3(0, 7.5f, -13);
-        cameraObject.Transform.LookAt(new Vector3(0, 1.2f, 0));
+        cameraObject.Transform.Position = new Vector3(0, 11f, -17);
+        cameraObject.Transform.LookAt(new Vector3(0, 1.5f, 1));
 
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.Transform.EulerAngles = new Vector3(55, -35, 0);
