@@ -19,10 +19,12 @@ public static class AppCommandLine
         var textTest = new Option<bool>("--text-test") { Description = "Show a sample sentence in each of the game's languages" };
         var benchFrames = new Option<int?>("--bench-frames") { Description = "Time this many frames of the demo scene and of a bare raylib loop, print the figures, exit" };
         var noVSync = new Option<bool>("--no-vsync") { Description = "Do not wait for the display's refresh" };
+        var serverUrl = new Option<string?>("--server-url") { Description = "Use the reward server at this address (its secret comes from VANTIKO_SERVER_SECRET) instead of starting one" };
+        var noServer = new Option<bool>("--no-server") { Description = "Start no reward server (cash rewards stay offline)" };
 
         var root = new RootCommand("Vantiko Hoops")
         {
-            dataDir, width, height, fullscreen, screenshot, frames, headless, seconds, seed, textTest, benchFrames, noVSync,
+            dataDir, width, height, fullscreen, screenshot, frames, headless, seconds, seed, textTest, benchFrames, noVSync, serverUrl, noServer,
         };
         root.SetAction(r =>
         {
@@ -40,6 +42,8 @@ public static class AppCommandLine
             TextTest = r.GetValue(textTest),
             BenchFrames = r.GetValue(benchFrames),
             NoVSync = r.GetValue(noVSync),
+            ServerUrl = r.GetValue(serverUrl),
+            NoServer = r.GetValue(noServer),
             };
             string? error = Validate(options);
             if (error == null) return run(options);
@@ -55,6 +59,7 @@ public static class AppCommandLine
         if (o.Frames < 1) return "--frames must be at least 1";
         if (o.Seconds is <= 0) return "--seconds must be positive";
         if (o.BenchFrames is < 1) return "--bench-frames must be at least 1";
+        if (o.ServerUrl != null && !Uri.TryCreate(o.ServerUrl, UriKind.Absolute, out _)) return "--server-url must be an absolute address";
         return null;
     }
 }

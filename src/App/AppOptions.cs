@@ -15,4 +15,6 @@ public sealed record AppOptions
     public bool TextTest { get; init; }
     public int? BenchFrames { get; init; }
     public bool NoVSync { get; init; }
+    public string? ServerUrl { get; init; }
+    public bool NoServer { get; init; }
 }

@@ -1,8 +1,11 @@
 using Raylib_cs;
+using Vantiko.Engine.Audio;
+using Vantiko.Engine.Desktop.Audio;
 using Vantiko.App.Screens;
 using Vantiko.Engine.Desktop.Rendering;
 using Vantiko.Engine.Desktop.Text;
 using Vantiko.Engine.Desktop.Window;
+using Vantiko.Engine.Loop;
 using Vantiko.Engine.Services;
 
 namespace Vantiko.App;
@@ -17,48 +20,81 @@ public static class AppRunner
         if (o.DataDir != null) EngineServices.DataFolder = new DataFolder(o.DataDir).EnsureExists();
         if (o.Seed is int seed) EngineServices.Random = new SeededRandom(seed);
 
-        if (o.Headless) return HeadlessRunner.Run(o);
-        if (!DisplayCheck.HasDisplay())
+        if (!o.Headless && !DisplayCheck.HasDisplay())
         {
             Console.WriteLine(DisplayCheck.NoDisplayMessage);
             return 2;
         }
-        return RunWindow(o);
+        if (o.BenchFrames is int frames) return FrameBench.Run(o, frames);
+        var server = o.NoServer ? null : RewardServerLauncher.Start(o.ServerUrl, Environment.GetEnvironmentVariable, EngineServices.DataFolder);
+        try
+        {
+            return o.Headless ? HeadlessRunner.Run(o) : RunWindow(o);
+        }
+        finally
+        {
+            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+
+    /// <summary>A fresh engine with the first scene loaded.</summary>
+    public static GameEngine StartEngine()
+    {
+        var engine = GameEngine.Create(new EngineOptions
+        {
+            OnCallbackException = e => Log.Exception("a component callback failed", e),
+            OnWarning = Log.Warning,
+        });
+        Demo.DemoScene.Register();
+        SceneManager.LoadSceneNow(Demo.DemoScene.Name);
+        return engine;
     }
 
     private static int RunWindow(AppOptions o)
     {
-        using var window = new DesktopWindow(new WindowOptions(Width: o.Width, Height: o.Height, Fullscreen: o.Fullscreen,
-            VSync: !o.NoVSync && o.BenchFrames == null));
+        using var window = new DesktopWindow(new WindowOptions(Width: o.Width, Height: o.Height, Fullscreen: o.Fullscreen, VSync: !o.NoVSync));
         EngineServices.Screen = window;
+        var engine = StartEngine();
+        using var audio = RaylibAudioOutput.TryCreate();
+        if (audio != null) AudioSystem.For(engine).Output = audio;
+        else Log.Info("audio: no device ready, sounds are silent");
         using var labels = new LabelCache(new TextLayoutEngine(FontLibrary.Shared));
-        using IAppScreen screen = o.TextTest ? new TextTestScreen(labels) : new DemoScreen(labels);
+        using var view = new SceneView(labels);
+        using var textTest = o.TextTest ? new TextTestScreen(labels) : null;
+        using var overlay = new DemoOverlay(labels);
 
-        // Screenshots and benchmarks step a fixed time per frame so they show the same thing on every machine.
-        bool fixedStep = o.Screenshot != null || o.BenchFrames != null;
+        // Screenshots step a fixed time per frame so they show the same thing on every machine.
+        bool fixedStep = o.Screenshot != null;
         int frame = 0;
-        float gameTime = 0;
+        double gameTime = 0;
         while (!window.ShouldClose)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.ToggleFullscreen();
             float dt = fixedStep ? FixedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
-            screen.Step(dt);
+            engine.Step(dt);
             gameTime += dt;
 
             Raylib.BeginDrawing();
-            screen.Draw();
+            if (textTest != null) textTest.Draw();
+            else
+            {
+                view.Draw();
+                overlay.Draw();
+            }
             frame++;
             if (o.Screenshot != null && frame >= o.Frames)
             {
                 bool saved = FrameCapture.Save(o.Screenshot);
                 Raylib.EndDrawing();
                 if (!saved) Console.Error.WriteLine($"could not save the screenshot to {o.Screenshot}");
+                AudioSystem.For(engine).Output = new NullAudioOutput();
                 return saved ? 0 : 1;
             }
             Raylib.EndDrawing();
-            labels.EndFrame();
-            if (o.Seconds is float limit && gameTime >= limit) break;
+            view.EndFrame();
+            if (o.Seconds is float limit && gameTime >= limit - 1e-6) break;
         }
+        AudioSystem.For(engine).Output = new NullAudioOutput();
         return 0;
     }
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Vantiko.App;
 
 /// <summary>The game loop without a window: fixed frames as fast as the machine allows.</summary>
@@ -5,15 +7,16 @@ public static class HeadlessRunner
 {
     public static int Run(AppOptions o)
     {
-        float limit = o.Seconds ?? float.PositiveInfinity;
-        float gameTime = 0;
+        long limit = o.Seconds is float s ? (long)Math.Round(s / AppRunner.FixedFrameTime) : long.MaxValue;
+        var engine = AppRunner.StartEngine();
+        var started = Stopwatch.StartNew();
         long frames = 0;
-        var started = System.Diagnostics.Stopwatch.StartNew();
-        while (gameTime < limit)
+        while (frames < limit)
         {
-            gameTime += AppRunner.FixedFrameTime;
+            engine.Step(AppRunner.FixedFrameTime);
             frames++;
         }
+        double gameTime = frames * (double)AppRunner.FixedFrameTime;
         Console.WriteLine($"headless: {frames} frames, {gameTime:0.##} s of game time in {started.Elapsed.TotalSeconds:0.###} s");
         return 0;
     }

@@ -26,9 +26,9 @@ public sealed class StartupTests : IDisposable
     }
 
     // One app start sharing the stored settings and data folder of the earlier ones.
-    private async Task<RdmSdk> StartApp(DateTime serverTimeUtc)
+    private async Task<RdmSdk> StartApp(DateTime serverTimeUtc, TimeSpan utcOffset = default)
     {
-        var run = new RdmWorld(_prefs, _dataDir);
+        var run = new RdmWorld(_prefs, _dataDir, utcOffset: utcOffset);
         _runs.Add(run);
         long ms = new DateTimeOffset(serverTimeUtc, TimeSpan.Zero).ToUnixTimeMilliseconds();
         _peer.ReplyFromNowOn("/timestamp", 200, $"{{\"timestamp\":{ms}}}");
@@ -54,6 +54,34 @@ public sealed class StartupTests : IDisposable
         Assert.Equal((2, 3), (RdmApi.GetDayActive(), RdmSdk.instance!.achievementManager.GetOpenTimes()));
         string expectedDate = RdmBase.ToLocalTime(day.AddDays(1)).ToString("yyyy-MM-dd");
         Assert.Equal(expectedDate, PlayerPrefs.GetString("RDM_last_date", ""));
+    }
+
+    [Fact]
+    public async Task Days_are_counted_in_the_device_time_zone()
+    {
+        var lateEvening = new DateTime(2026, 12, 23, 23, 30, 0, DateTimeKind.Utc);
+        var behindUtc = TimeSpan.FromHours(-2);
+
+        await StartApp(lateEvening, behindUtc);
+        await StartApp(lateEvening.AddHours(1), behindUtc);
+
+        Assert.Equal(1, RdmApi.GetDayActive());
+        Assert.Equal("2026-12-23", PlayerPrefs.GetString("RDM_last_date", ""));
+
+        await StartApp(lateEvening.AddHours(3), behindUtc);
+        Assert.Equal(2, RdmApi.GetDayActive());
+        Assert.Equal("2026-12-24", PlayerPrefs.GetString("RDM_last_date", ""));
+    }
+
+    [Fact]
+    public void The_install_identity_comes_from_the_bridge_information()
+    {
+        var info = new StaticInfo { gameName = "hoops", pn = "com.vantiko.hoops", appVersion = "1.2", deviceid = "dev", idfa = "ad-id", network = "ignored" };
+
+        var init = new InitInfo(info, "Facebook");
+
+        Assert.Equal(("hoops", "android", "ad-id", "1.2", "dev", "Facebook", "com.vantiko.hoops"),
+            (init.gameId, init.system, init.idfa, init.appVersion, init.deviceId, init.channel, init.packageName));
     }
 
     [Fact]

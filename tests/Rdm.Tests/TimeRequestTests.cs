@@ -103,4 +103,33 @@ public sealed class TimeRequestTests : IDisposable
 
         Assert.Equal(stepper, answeredOn);
     }
+
+    [Fact]
+    public async Task The_answer_still_arrives_when_the_requesting_object_is_gone()
+    {
+        _peer.Reply("/timestamp", 200, "{\"timestamp\":7000}");
+        var probe = Probe.Create();
+        int? got = null;
+
+        RdmApi.GetTimestampFromNetwork(probe, t => got = t, null);
+        Vantiko.Engine.Scene.EngineObject.DestroyImmediate(probe.GameObject);
+        await _world.Pump(() => got is not null);
+
+        Assert.Equal(7, got);
+    }
+
+    [Fact]
+    public async Task An_answer_for_a_run_that_ended_is_dropped()
+    {
+        _peer.Reply("/timestamp", 200, "{\"timestamp\":7000}");
+        int calls = 0;
+
+        var held = _peer.HoldAnswers();
+        RdmApi.GetTimestampFromNetwork(Probe.Create(), _ => calls++, (_, _) => calls++);
+        using var nextRun = new RdmWorld();
+        held.Dispose();
+        await nextRun.Settle();
+
+        Assert.Equal(0, calls);
+    }
 }

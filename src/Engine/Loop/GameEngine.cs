@@ -134,9 +134,26 @@ public sealed partial class GameEngine
 
     internal void PostToMainThread(Action action) => _posted.Enqueue(action);
 
+    /// <summary>True while a <see cref="Step"/> is running.</summary>
+    public bool IsStepping { get; private set; }
+
     public void Step(float deltaTime)
     {
         if (deltaTime < 0 || float.IsNaN(deltaTime)) throw new ArgumentOutOfRangeException(nameof(deltaTime));
+        if (IsStepping) throw new InvalidOperationException("Step cannot be called from inside a frame.");
+        IsStepping = true;
+        try
+        {
+            RunFrame(deltaTime);
+        }
+        finally
+        {
+            IsStepping = false;
+        }
+    }
+
+    private void RunFrame(float deltaTime)
+    {
         var clock = Clock;
         clock.FrameCount++;
         clock.UnscaledDeltaTime = deltaTime;
@@ -160,6 +177,22 @@ public sealed partial class GameEngine
         Routines.RunEndOfFramePass();
         Destroyer.RunPass();
         Scenes.RunPendingLoad();
+        Behaviours.Compact();
+    }
+
+    /// <summary>
+    /// Destroys every object, kept ones included (OnDisable, then OnDestroy), so components can let go of what
+    /// they hold when the host exits.
+    /// </summary>
+    public void Shutdown()
+    {
+        if (IsStepping) throw new InvalidOperationException("Shutdown cannot be called from inside a frame.");
+        NotifySceneUnloading();
+        var roots = new List<GameObject>(Scene.Roots);
+        foreach (var root in roots) EngineObject.Destroy(root);
+        Destroyer.RunPass();
+        Routines.Clear();
+        Invokes.Clear();
         Behaviours.Compact();
     }
 

@@ -35,10 +35,17 @@ internal sealed class SceneLoader
         // A builder may itself ask for another load; that one waits for the next frame.
         if (_pending is not { } name) return;
         _pending = null;
-        LoadNow(name);
+        Load(name);
     }
 
     public void LoadNow(string name)
+    {
+        // Inside a frame the load waits for the frame's end like any other.
+        if (_engine.IsStepping) RequestLoad(name);
+        else Load(name);
+    }
+
+    private void Load(string name)
     {
         if (!_builders.TryGetValue(name, out var build))
             throw new ArgumentException($"Scene '{name}' is not registered.", nameof(name));
@@ -55,11 +62,11 @@ internal sealed class SceneLoader
         try
         {
             build();
+            SceneLoaded?.Invoke(name);
         }
         catch (Exception e)
         {
             _engine.ReportException(e);
         }
-        SceneLoaded?.Invoke(name);
     }
 }

@@ -21,6 +21,6 @@ public static class SceneManager
     /// <summary>Loads the active scene again.</summary>
     public static void ReloadScene() => Loader.RequestLoad(Loader.ActiveSceneName);
 
-    /// <summary>Loads at once, for a host's first scene (not from inside a frame).</summary>
+    /// <summary>Loads at once, for a host's first scene; from inside a frame it waits for the frame's end.</summary>
     public static void LoadSceneNow(string sceneName) => Loader.LoadNow(sceneName);
 }

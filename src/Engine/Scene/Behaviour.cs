@@ -40,6 +40,9 @@ public abstract partial class Behaviour : Component
 
     public bool IsActiveAndEnabled => Live && !IsDestroyed;
 
+    /// <summary>Whether event callbacks (contacts, pointer events) may be delivered: live and not being destroyed.</summary>
+    internal bool CanReceiveCallbacks => Live && !Silenced && !IsDestroyed;
+
     protected virtual void Awake() { }
 
     protected virtual void OnEnable() { }

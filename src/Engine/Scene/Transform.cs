@@ -39,6 +39,9 @@ public class Transform : Component
 
     public Transform GetChild(int index) => Children[index];
 
+    /// <summary>Lets <c>foreach (var child in transform)</c> walk the children without allocating.</summary>
+    public List<Transform>.Enumerator GetEnumerator() => Children.GetEnumerator();
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -327,10 +330,17 @@ public class Transform : Component
         MarkDirty();
     }
 
+    /// <summary>
+    /// Goes up whenever the world placement may have changed since it was last read (also through an ancestor), so
+    /// a system can poll for moves: compare, then read the placement, then keep the new value.
+    /// </summary>
+    internal int PlacementVersion { get; private set; }
+
     protected void MarkDirty()
     {
         if (_worldDirty) return;
         _worldDirty = true;
+        PlacementVersion++;
         OnTransformChanged();
         foreach (var child in Children) child.MarkDirty();
     }

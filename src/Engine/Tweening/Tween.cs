@@ -59,7 +59,7 @@ public abstract class Tween
     public bool HasStarted => _started;
     public bool IsNested => Parent != null;
     public float Elapsed => (float)_time;
-    internal double Time => _time;
+    internal double ElapsedPrecise => _time;
 
     /// <summary>Delay plus every loop; infinite for endless loops.</summary>
     public float FullDuration => _loops < 0 ? float.PositiveInfinity : Delay + Duration * _loops;

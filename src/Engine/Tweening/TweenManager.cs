@@ -65,12 +65,12 @@ public sealed class TweenManager
     {
         if (_report == null)
         {
-            t.AdvanceTo(t.Time + dt, jump: false);
+            t.AdvanceTo(t.ElapsedPrecise + dt, jump: false);
             return;
         }
         try
         {
-            t.AdvanceTo(t.Time + dt, jump: false);
+            t.AdvanceTo(t.ElapsedPrecise + dt, jump: false);
         }
         catch (Exception e)
         {

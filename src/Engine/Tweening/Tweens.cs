@@ -15,7 +15,13 @@ public static class Tweens
         get
         {
             var engine = GameEngine.Current;
-            return engine.GetOrAddSystem(() => new TweenSystem(engine)).Manager;
+            var system = engine.GetSystem<TweenSystem>();
+            if (system == null)
+            {
+                system = new TweenSystem(engine);
+                engine.AddSystem(system);
+            }
+            return system.Manager;
         }
     }
 

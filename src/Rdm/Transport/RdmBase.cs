@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Globalization;
 using Vantiko.Engine.Loop;
-using Vantiko.Engine.Routines;
 using Vantiko.Engine.Scene;
 using Vantiko.Engine.Services;
 using Vantiko.Platform.Tessaro;
@@ -129,7 +127,7 @@ public static class RdmBase
     public static void HttpGET(Behaviour? mono, string url, SuccessDelegate? success, FailDelegate? fail)
     {
         var request = RdmHttp.Get(url);
-        Deliver(mono, request, outcome =>
+        Deliver(request, outcome =>
         {
             if (!outcome.Ok)
             {
@@ -149,7 +147,7 @@ public static class RdmBase
         var request = body is null
             ? Task.FromResult(new HttpOutcome(false, 0, "the request could not be encrypted"))
             : RdmHttp.PostText(url, body);
-        Deliver(mono, request, outcome =>
+        Deliver(request, outcome =>
         {
             if (!outcome.Ok)
             {
@@ -162,29 +160,16 @@ public static class RdmBase
         });
     }
 
-    // Answers come back on the main thread: through a routine of the requesting component while it lives,
-    // else through the main-thread queue, so an answer is never lost.
-    private static void Deliver(Behaviour? mono, Task<HttpOutcome> request, Action<HttpOutcome> handle)
+    // Answers come back on the main thread at the next frame of the run that asked. They reach the callbacks even
+    // when the requesting component is gone by then: requests are never cancelled. A run that ended (a new engine
+    // was created meanwhile) gets nothing.
+    private static void Deliver(Task<HttpOutcome> request, Action<HttpOutcome> handle)
     {
-        if (EngineObject.IsAlive(mono) && mono!.GameObject.ActiveInHierarchy)
+        var engine = GameEngine.Current;
+        RdmPending.Track(request.ContinueWith(t =>
         {
-            try
-            {
-                mono.StartCoroutine(WaitFor(request, handle));
-                return;
-            }
-            catch (InvalidOperationException)
-            {
-                // Being destroyed right now: fall through to the queue.
-            }
-        }
-        request.ContinueWith(t => MainThread.Post(() => handle(t.Result)), TaskScheduler.Default);
-    }
-
-    private static IEnumerator WaitFor(Task<HttpOutcome> request, Action<HttpOutcome> handle)
-    {
-        yield return new WaitUntil(() => request.IsCompleted);
-        handle(request.Result);
+            if (ReferenceEquals(GameEngine.Current, engine)) MainThread.Post(() => handle(t.Result));
+        }, TaskScheduler.Default));
     }
 
     internal static Task WhenIdle() => RdmPending.WhenIdle();

@@ -24,7 +24,7 @@ public sealed class InstallRegistry : IAsyncDisposable
             SingleReader = true,
             // Under a flood the newest sightings stay in memory only; the registry is a hint, not a ledger.
             FullMode = BoundedChannelFullMode.DropWrite,
-        });
+        }, dropped => dropped.Flushed?.TrySetResult());
     private readonly Task _writer;
     private int _remembered;
 

@@ -160,4 +160,31 @@ public sealed class LoopTests : EngineTestBase
         Assert.True(Engine.RemoveSystem(first));
         Assert.Null(Engine.GetSystem<FrameOnly>());
     }
+
+    private sealed class Reentrant : Behaviour
+    {
+        public Exception? Caught;
+
+        protected override void Update()
+        {
+            try
+            {
+                GameEngine.Current.Step(0.02f);
+            }
+            catch (InvalidOperationException e)
+            {
+                Caught = e;
+            }
+        }
+    }
+
+    [Fact]
+    public void StepRefusesToRunInsideAFrame()
+    {
+        var r = new GameObject("r").AddComponent<Reentrant>();
+        Step(1);
+        Assert.NotNull(r.Caught);
+        Assert.Equal(1, Time.FrameCount);
+        Assert.False(Engine.IsStepping);
+    }
 }

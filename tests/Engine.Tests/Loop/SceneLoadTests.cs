@@ -1,5 +1,6 @@
 using Vantiko.Engine.Loop;
 using Vantiko.Engine.Scene;
+using Vantiko.Engine.Tests.Scene;
 
 namespace Vantiko.Engine.Tests.Loop;
 
@@ -58,5 +59,39 @@ public sealed class SceneLoadTests : EngineTestBase
     public void UnknownSceneIsRefused()
     {
         Assert.Throws<ArgumentException>(() => SceneManager.LoadScene("Nowhere"));
+    }
+
+    [Fact]
+    public void LoadAskedForInsideAFrameWaitsForItsEnd()
+    {
+        SceneManager.LoadSceneNow("Game");
+        var hoop = GameObject.Find("Hoop")!;
+        var trigger = new GameObject("Trigger").AddComponent<LoadOnUpdate>();
+        Step(1);
+        Assert.True(trigger.SawHoopAfterLoadCall);
+        Assert.True(hoop.IsDestroyed);
+        Assert.Equal("Menu", SceneManager.ActiveSceneName);
+    }
+
+    private sealed class LoadOnUpdate : Behaviour
+    {
+        public bool SawHoopAfterLoadCall;
+
+        protected override void Update()
+        {
+            SceneManager.LoadSceneNow("Menu");
+            SawHoopAfterLoadCall = GameObject.Find("Hoop") is not null;
+        }
+    }
+
+    [Fact]
+    public void ShutdownDestroysKeptObjectsToo()
+    {
+        SceneManager.LoadSceneNow("Game");
+        var kept = new GameObject("Kept", typeof(Recorder));
+        EngineObject.DontDestroyOnLoad(kept);
+        Engine.Shutdown();
+        Assert.True(kept.IsDestroyed);
+        Assert.Empty(Engine.RootObjects);
     }
 }

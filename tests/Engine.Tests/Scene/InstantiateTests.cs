@@ -24,6 +24,7 @@ public sealed class InstantiateTests : EngineTestBase
         public List<Transform> Links = new();
         public Settings Options = new();
         public Action? Callback;
+        public List<Action> Listeners = new();
         [NonSerialized] public object? Handle;
         [NonSerialized] public int AwakeCount;
         public bool SawCopiedFieldsInAwake;
@@ -36,6 +37,51 @@ public sealed class InstantiateTests : EngineTestBase
         }
 
         public void OnCloned(EngineObject original) => ClonedFrom = original;
+    }
+
+    public struct Slot
+    {
+        public GameObject? Item;
+        public int Count;
+    }
+
+    private sealed class Collections : Behaviour
+    {
+        public Dictionary<string, GameObject> ByName = new(StringComparer.OrdinalIgnoreCase);
+        public HashSet<Transform> Set = new();
+        public Stack<int> Stack = new();
+        public Slot Single;
+        public Slot[] Slots = Array.Empty<Slot>();
+    }
+
+    [Fact]
+    public void CopiesCollectionsAndStructsWithRemappedReferences()
+    {
+        var root = new GameObject("Root");
+        var child = new GameObject("Child");
+        child.Transform.SetParent(root.Transform);
+        var outside = new GameObject("Outside");
+        var c = root.AddComponent<Collections>();
+        c.ByName["child"] = child;
+        c.ByName["outside"] = outside;
+        c.Set.Add(child.Transform);
+        c.Stack.Push(1);
+        c.Stack.Push(2);
+        c.Single = new Slot { Item = child, Count = 2 };
+        c.Slots = new[] { new Slot { Item = child, Count = 1 }, new Slot { Item = outside, Count = 3 } };
+
+        var copy = EngineObject.Instantiate(root);
+        var cc = copy.GetComponent<Collections>()!;
+        var copiedChild = copy.Transform.GetChild(0).GameObject;
+
+        Assert.NotSame(c.ByName, cc.ByName);
+        Assert.Same(copiedChild, cc.ByName["CHILD"]);
+        Assert.Same(outside, cc.ByName["outside"]);
+        Assert.Equal(new[] { copiedChild.Transform }, cc.Set);
+        Assert.Equal(new[] { 2, 1 }, cc.Stack);
+        Assert.Equal((copiedChild, 2), (cc.Single.Item, cc.Single.Count));
+        Assert.Equal(new[] { copiedChild, outside }, cc.Slots.Select(s => s.Item));
+        Assert.Same(child, c.Slots[0].Item);
     }
 
     private static (GameObject Root, Holder Holder, GameObject Child, GameObject Outside) BuildTree()
@@ -57,6 +103,7 @@ public sealed class InstantiateTests : EngineTestBase
         holder.Links = new List<Transform> { child.Transform, outside.Transform };
         holder.Options = new Settings { Level = 4 };
         holder.Callback = () => { };
+        holder.Listeners.Add(() => { });
         holder.Handle = new object();
         holder.Enabled = false;
         return (root, holder, child, outside);
@@ -86,6 +133,8 @@ public sealed class InstantiateTests : EngineTestBase
         Assert.Equal(4, h.Options.Level);
         Assert.NotSame(holder.Options, h.Options);
         Assert.Null(h.Callback);
+        Assert.Empty(h.Listeners);
+        Assert.NotSame(holder.Listeners, h.Listeners);
         Assert.Null(h.Handle);
         Assert.Same(holder, h.ClonedFrom);
         Assert.True(h.SawCopiedFieldsInAwake);

@@ -6,7 +6,7 @@ namespace Vantiko.Engine.Tests.Services;
 [Collection("Engine")]
 public sealed class EngineServicesTests : IDisposable
 {
-    public void Dispose() => EngineServices.ResetToDefaults();
+    public void Dispose() => EngineServices.ClearDefaults();
 
     [Fact]
     public void ReplacedServicesAreServedUntilReset()
@@ -33,15 +33,26 @@ public sealed class EngineServicesTests : IDisposable
     }
 
     [Fact]
-    public void ANewEngineStartsWithTheDefaultServices()
+    public void ANewEngineDropsATestsServicesButKeepsTheAppsDefaults()
     {
+        var appFolder = new DataFolder("/tmp/vantiko-app-folder");
+        var appRandom = new SeededRandom(11);
+        var window = new FixedScreen(800, 600);
+        EngineServices.SetDefaults(random: appRandom, screen: window, dataFolder: appFolder);
         EngineServices.Clock = new ManualClock();
-        Log.MinimumLevel = LogLevel.Error;
+        EngineServices.DataFolder = new DataFolder("/tmp/vantiko-test-folder");
 
         GameEngine.Create();
 
         Assert.IsType<SystemClock>(EngineServices.Clock);
-        Assert.Equal(Log.DefaultMinimumLevel, Log.MinimumLevel);
+        Assert.Same(appRandom, EngineServices.Random);
+        Assert.Same(window, EngineServices.Screen);
+        Assert.Same(appFolder, EngineServices.DataFolder);
+
+        EngineServices.ClearDefaults();
+        Assert.NotSame(appRandom, EngineServices.Random);
+        Assert.NotSame(appFolder, EngineServices.DataFolder);
+        Assert.Equal(1080, EngineServices.Screen.Width);
     }
 
     [Fact]

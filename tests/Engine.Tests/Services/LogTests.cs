@@ -12,7 +12,7 @@ public sealed class LogTests : IDisposable
 
     private IEnumerable<LogEntry> Mine(LogCapture capture) => capture.Entries.Where(e => e.Message.StartsWith(_tag));
 
-    public void Dispose() => EngineServices.ResetToDefaults();
+    public void Dispose() => Log.ResetToDefaults();
 
     [Fact]
     public void EntriesBelowTheMinimumLevelAreDropped()
@@ -30,7 +30,7 @@ public sealed class LogTests : IDisposable
         Assert.IsType<InvalidOperationException>(mine[2].Exception);
         Assert.Equal(LogLevel.Error, mine[2].Level);
 
-        EngineServices.ResetToDefaults();
+        Log.ResetToDefaults();
         Assert.Equal(LogLevel.Info, Log.MinimumLevel);
         Assert.True(Log.ConsoleEnabled);
     }

@@ -10,8 +10,8 @@ public sealed class PlayerPrefsTests : IDisposable
 {
     public void Dispose()
     {
-        PlayerPrefs.ResetToDefaults();
-        EngineServices.ResetToDefaults();
+        PlayerPrefs.Close();
+        EngineServices.ClearDefaults();
     }
 
     [Fact]
@@ -61,19 +61,37 @@ public sealed class PlayerPrefsTests : IDisposable
     }
 
     [Fact]
-    public void OpenDefaultPersistsInTheDataFolderAndReplacingTheStoreFlushesIt()
+    public void TheAppsStoreLivesInTheDataFolderAndOutlivesANewEngine()
     {
         using var folder = new TempFolder();
         EngineServices.DataFolder = new DataFolder(folder.Path);
 
-        var store = PlayerPrefs.OpenDefault();
+        ISettingsStore store = PlayerPrefs.OpenDefault();
         PlayerPrefs.SetString("SignViewDay", "2026-03-04 05:06:07");
-        PlayerPrefs.ResetToDefaults();
+        GameEngine.Create();
+        Assert.Same(store, PlayerPrefs.Store);
+        Assert.Equal("2026-03-04 05:06:07", PlayerPrefs.GetString("SignViewDay"));
 
+        PlayerPrefs.Close();
+        Assert.IsType<MemorySettingsStore>(PlayerPrefs.Store);
         Assert.Equal("2026-03-04 05:06:07", RawDatabase.Value(folder.File(SqliteSettingsStore.DefaultFileName), "SignViewDay"));
         Assert.False(store.Save());
+    }
 
-        PlayerPrefs.OpenDefault();
-        Assert.Equal("2026-03-04 05:06:07", PlayerPrefs.GetString("SignViewDay"));
+    [Fact]
+    public void AStoreInstalledOverTheAppsStoreClosesItAndLastsOneRun()
+    {
+        using var folder = new TempFolder();
+        EngineServices.DataFolder = new DataFolder(folder.Path);
+        ISettingsStore appStore = PlayerPrefs.OpenDefault();
+        PlayerPrefs.SetInt("Money", 10);
+
+        PlayerPrefs.Use(new MemorySettingsStore());
+        Assert.Equal(10L, RawDatabase.Value(folder.File(SqliteSettingsStore.DefaultFileName), "Money"));
+        Assert.False(appStore.Save());
+
+        GameEngine.Create();
+        Assert.IsType<MemorySettingsStore>(PlayerPrefs.Store);
+        Assert.False(PlayerPrefs.HasKey("Money"));
     }
 }

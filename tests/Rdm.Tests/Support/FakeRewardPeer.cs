@@ -17,6 +17,7 @@ public sealed class FakeRewardPeer : IDisposable
     public sealed record Answer(int Status, string Body);
 
     private readonly HttpListener _listener = new();
+    private readonly ManualResetEventSlim _open = new(true);
     private readonly Task _loop;
     private readonly Func<double> _now;
 
@@ -54,6 +55,18 @@ public sealed class FakeRewardPeer : IDisposable
         return this;
     }
 
+    // Answers wait until the returned handle is disposed.
+    public IDisposable HoldAnswers()
+    {
+        _open.Reset();
+        return new Release(_open);
+    }
+
+    private sealed class Release(ManualResetEventSlim gate) : IDisposable
+    {
+        public void Dispose() => gate.Set();
+    }
+
     // Replaces every answer of the path with this one.
     public FakeRewardPeer ReplyFromNowOn(string path, int status, string body)
     {
@@ -84,7 +97,7 @@ public sealed class FakeRewardPeer : IDisposable
             {
                 return;
             }
-            Handle(context);
+            _ = Task.Run(() => Handle(context));
         }
     }
 
@@ -97,6 +110,7 @@ public sealed class FakeRewardPeer : IDisposable
         string? plain = request.HttpMethod == "POST" ? TryOpen(raw) : null;
         Arrivals.Enqueue(new Arrival(request.HttpMethod, path, request.ContentType, raw, plain, _now()));
 
+        _open.Wait(TimeSpan.FromSeconds(30));
         var answer = new Answer(404, "no answer set");
         if (_answers.TryGetValue(path, out var queue))
         {
@@ -125,6 +139,7 @@ public sealed class FakeRewardPeer : IDisposable
 
     public void Dispose()
     {
+        _open.Set();
         _listener.Stop();
         _listener.Close();
         _loop.Wait(TimeSpan.FromSeconds(5));

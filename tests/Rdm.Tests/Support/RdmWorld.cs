@@ -21,10 +21,10 @@ public sealed class RdmWorld : IDisposable
     public string DataDir { get; }
     private readonly bool _ownsDataDir;
 
-    public RdmWorld(MemorySettingsStore? prefs = null, string? dataDir = null, DateTime? now = null)
+    public RdmWorld(MemorySettingsStore? prefs = null, string? dataDir = null, DateTime? now = null, TimeSpan utcOffset = default)
     {
         Engine = GameEngine.Create();
-        Clock = new ManualClock(now ?? Noon);
+        Clock = new ManualClock(now ?? Noon, utcOffset);
         EngineServices.Clock = Clock;
         EngineServices.Random = Random;
         _ownsDataDir = dataDir is null;

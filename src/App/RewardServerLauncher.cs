@@ -1,0 +1,81 @@
+using Vantiko.Engine.Services;
+using Vantiko.RewardServer.Hosting;
+
+namespace Vantiko.App;
+
+/// <summary>
+/// Where the game's reward server is: a configured address and secret (VANTIKO_SERVER_URL and VANTIKO_SERVER_SECRET,
+/// or --server-url with the secret from the environment), else the server started inside this process on a free
+/// loopback port with a secret kept in the data folder. Starting runs in the background; the first frame does not wait.
+/// </summary>
+public sealed class RewardServerLauncher : IAsyncDisposable
+{
+    public const string UrlVariable = "VANTIKO_SERVER_URL";
+    public const string SecretVariable = "VANTIKO_SERVER_SECRET";
+
+    private readonly Task<EmbeddedHost?> _embedded;
+
+    private RewardServerLauncher(Task<EmbeddedHost?> embedded, Task<ServerEndpoint?> endpoint)
+    {
+        _embedded = embedded;
+        Endpoint = endpoint;
+    }
+
+    public sealed record ServerEndpoint(Uri BaseAddress, string Secret, bool Embedded);
+
+    /// <summary>Completes with the address and secret, or null when the server could not start.</summary>
+    public Task<ServerEndpoint?> Endpoint { get; }
+
+    /// <summary>The address once known; null while starting or when offline. Safe to poll from the main thread.</summary>
+    public ServerEndpoint? Ready => Endpoint.IsCompletedSuccessfully ? Endpoint.Result : null;
+
+    public static RewardServerLauncher Start(string? configuredUrl, Func<string, string?> environment, DataFolder folder)
+    {
+        string? url = configuredUrl ?? environment(UrlVariable);
+        string? secret = environment(SecretVariable);
+        if (!string.IsNullOrWhiteSpace(url))
+        {
+            if (string.IsNullOrWhiteSpace(secret))
+            {
+                Log.Error($"reward server: {UrlVariable} is set but {SecretVariable} is not; cash rewards stay offline");
+                return new RewardServerLauncher(Task.FromResult<EmbeddedHost?>(null), Task.FromResult<ServerEndpoint?>(null));
+            }
+            var external = new ServerEndpoint(new Uri(url.EndsWith('/') ? url : url + "/"), secret, false);
+            Log.Info($"reward server: using {external.BaseAddress}");
+            return new RewardServerLauncher(Task.FromResult<EmbeddedHost?>(null), Task.FromResult<ServerEndpoint?>(external));
+        }
+
+        var embedded = Task.Run<EmbeddedHost?>(async () =>
+        {
+            try
+            {
+                folder.EnsureExists();
+                string key = SecretStore.LoadOrCreate(folder.Path);
+                var options = RewardServerOptions.ForDataFolder(folder.Path, key) with { MinimumLogLevel = Microsoft.Extensions.Logging.LogLevel.Warning };
+                var host = await RewardServerHost.StartAsync(options);
+                Log.Info($"reward server: started at {host.BaseAddress}");
+                return new EmbeddedHost(host, key);
+            }
+            catch (Exception e)
+            {
+                Log.Exception("reward server: could not start; cash rewards stay offline", e);
+                return null;
+            }
+        });
+        var endpoint = embedded.ContinueWith(t => t.Result is { } host
+            ? new ServerEndpoint(host.BaseAddress, host.Secret, true)
+            : null, TaskScheduler.Default);
+        return new RewardServerLauncher(embedded, endpoint);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        var host = await _embedded;
+        if (host != null) await host.Host.DisposeAsync();
+    }
+
+    private sealed record EmbeddedHost(RewardServerHost Host, string Secret)
+    {
+        public Uri BaseAddress => Host.BaseAddress;
+    }
+}

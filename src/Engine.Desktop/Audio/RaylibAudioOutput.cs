@@ -1,0 +1,218 @@
+using Raylib_cs;
+using Vantiko.Engine.Audio;
+
+namespace Vantiko.Engine.Desktop.Audio;
+
+/// <summary>
+/// Sources played through raylib's audio device. Each clip is uploaded once as a sound; each voice plays an alias of
+/// it, so one clip can sound several times at once. raylib reports no playing position, so time is kept here from the
+/// frame time, as the silent output does; looping restarts the sound when it ends.
+/// Use <see cref="TryCreate"/>: without a ready device the engine keeps its silent output and runs the same.
+/// </summary>
+public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
+{
+    private readonly Dictionary<AudioClip, Sound> _clips = new(ReferenceEqualityComparer.Instance);
+    private Slot[] _slots = new Slot[16];
+    private int _slotCount;
+    private int _freeHead = -1;
+
+    private RaylibAudioOutput()
+    {
+    }
+
+    public int LiveVoiceCount { get; private set; }
+
+    /// <summary>Opens the default device; null when there is none (raylib only warns and plays nothing).</summary>
+    public static RaylibAudioOutput? TryCreate()
+    {
+        if (!Raylib.IsAudioDeviceReady()) Raylib.InitAudioDevice();
+        return Raylib.IsAudioDeviceReady() ? new RaylibAudioOutput() : null;
+    }
+
+    public AudioVoice Start(AudioClip clip, float volume, bool loop, float startTime)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        int index = Allocate();
+        ref var s = ref _slots[index];
+        s.Generation++;
+        s.Alive = true;
+        s.Paused = false;
+        s.Loop = loop;
+        s.Volume = volume;
+        s.Clip = clip;
+        s.Length = clip.Length;
+        s.NextFree = -1;
+        LiveVoiceCount++;
+        Play(ref s, Math.Clamp(startTime, 0f, s.Length));
+        return new AudioVoice(Encode(index, s.Generation));
+    }
+
+    public void Stop(AudioVoice voice)
+    {
+        if (TryGet(voice, out int index)) Kill(index);
+    }
+
+    public void SetPaused(AudioVoice voice, bool paused)
+    {
+        if (!TryGet(voice, out int index)) return;
+        ref var s = ref _slots[index];
+        if (s.Paused == paused) return;
+        s.Paused = paused;
+        if (paused) Raylib.PauseSound(s.Sound);
+        else Raylib.ResumeSound(s.Sound);
+    }
+
+    public void SetVolume(AudioVoice voice, float volume)
+    {
+        if (!TryGet(voice, out int index)) return;
+        _slots[index].Volume = volume;
+        Raylib.SetSoundVolume(_slots[index].Sound, Math.Clamp(volume, 0f, 1f));
+    }
+
+    public void SetLoop(AudioVoice voice, bool loop)
+    {
+        if (TryGet(voice, out int index)) _slots[index].Loop = loop;
+    }
+
+    public void Seek(AudioVoice voice, float time)
+    {
+        if (!TryGet(voice, out int index)) return;
+        ref var s = ref _slots[index];
+        ReleaseSound(ref s);
+        Play(ref s, Math.Clamp(time, 0f, s.Length));
+        if (s.Paused) Raylib.PauseSound(s.Sound);
+    }
+
+    public bool IsAlive(AudioVoice voice) => TryGet(voice, out _);
+
+    public float GetTime(AudioVoice voice) => TryGet(voice, out int index) ? _slots[index].Time : 0f;
+
+    public void Update(float deltaTime)
+    {
+        for (int i = 0; i < _slotCount; i++)
+        {
+            ref var s = ref _slots[i];
+            if (!s.Alive || s.Paused) continue;
+            s.Time += Math.Max(deltaTime, 0f);
+            if (Raylib.IsSoundPlaying(s.Sound) && s.Time < s.Length + 0.25f) continue;
+            if (s.Loop && s.Length > 0)
+            {
+                ReleaseSound(ref s);
+                Play(ref s, 0f);
+            }
+            else
+            {
+                Kill(i);
+            }
+        }
+    }
+
+    public void StopAll()
+    {
+        for (int i = 0; i < _slotCount; i++)
+            if (_slots[i].Alive) Kill(i);
+    }
+
+    public void Dispose()
+    {
+        StopAll();
+        foreach (var sound in _clips.Values) Raylib.UnloadSound(sound);
+        _clips.Clear();
+        Raylib.CloseAudioDevice();
+    }
+
+    private void Play(ref Slot s, float startTime)
+    {
+        s.Time = startTime;
+        if (startTime <= 0f)
+        {
+            s.Sound = Raylib.LoadSoundAlias(BaseSound(s.Clip!));
+            s.OwnsSound = false;
+        }
+        else
+        {
+            // raylib cannot start a sound part-way: upload the rest of the clip as its own sound.
+            int startFrame = Math.Min((int)(startTime * s.Clip!.Frequency), s.Clip.SampleCount);
+            s.Sound = Upload(s.Clip.GetSampleArray().AsSpan(startFrame * s.Clip.Channels), s.Clip.Frequency, s.Clip.Channels);
+            s.OwnsSound = true;
+        }
+        Raylib.SetSoundVolume(s.Sound, Math.Clamp(s.Volume, 0f, 1f));
+        Raylib.PlaySound(s.Sound);
+    }
+
+    private Sound BaseSound(AudioClip clip)
+    {
+        if (_clips.TryGetValue(clip, out var sound)) return sound;
+        sound = Upload(clip.Samples, clip.Frequency, clip.Channels);
+        _clips.Add(clip, sound);
+        return sound;
+    }
+
+    private static unsafe Sound Upload(ReadOnlySpan<float> samples, int frequency, int channels)
+    {
+        // raylib refuses an empty wave; a silent frame stands in for an empty clip.
+        if (samples.IsEmpty) samples = new float[channels];
+        fixed (float* p = samples)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)(samples.Length / channels),
+                SampleRate = (uint)frequency,
+                SampleSize = 32,
+                Channels = (uint)channels,
+                Data = p,
+            };
+            return Raylib.LoadSoundFromWave(wave);
+        }
+    }
+
+    private static void ReleaseSound(ref Slot s)
+    {
+        Raylib.StopSound(s.Sound);
+        if (s.OwnsSound) Raylib.UnloadSound(s.Sound);
+        else Raylib.UnloadSoundAlias(s.Sound);
+        s.Sound = default;
+    }
+
+    private int Allocate()
+    {
+        if (_freeHead >= 0)
+        {
+            int index = _freeHead;
+            _freeHead = _slots[index].NextFree;
+            return index;
+        }
+        if (_slotCount == _slots.Length) Array.Resize(ref _slots, _slots.Length * 2);
+        return _slotCount++;
+    }
+
+    private void Kill(int index)
+    {
+        ref var s = ref _slots[index];
+        ReleaseSound(ref s);
+        s.Alive = false;
+        s.Clip = null;
+        s.NextFree = _freeHead;
+        _freeHead = index;
+        LiveVoiceCount--;
+    }
+
+    private bool TryGet(AudioVoice voice, out int index)
+    {
+        index = (voice.Id & 0xFFFF) - 1;
+        int generation = (int)((uint)voice.Id >> 16);
+        return voice.IsValid && index >= 0 && index < _slotCount && _slots[index].Alive && (_slots[index].Generation & 0x7FFF) == generation;
+    }
+
+    private static int Encode(int index, int generation) => ((generation & 0x7FFF) << 16) | (index + 1);
+
+    private struct Slot
+    {
+        public int Generation;
+        public bool Alive, Paused, Loop, OwnsSound;
+        public float Volume, Time, Length;
+        public AudioClip? Clip;
+        public Sound Sound;
+        public int NextFree;
+    }
+}

@@ -1,0 +1,80 @@
+using Raylib_cs;
+using EngineTexture = Vantiko.Engine.Rendering.Texture2D;
+
+namespace Vantiko.Engine.Desktop.Rendering;
+
+/// <summary>
+/// GPU copies of generated textures, uploaded once per <see cref="EngineTexture.Version"/>. Pixels go up
+/// premultiplied (everything 2D blends that way) and in the texture's own row order, bottom row first, so texture
+/// coordinate v = 0 is the picture's bottom as in UV space; 2D drawing flips the source rectangle.
+/// </summary>
+public sealed class TextureCache : IDisposable
+{
+    private readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private byte[] _scratch = [];
+
+    public int Count => _entries.Count;
+
+    public Texture2D Get(EngineTexture texture)
+    {
+        if (_entries.TryGetValue(texture, out var entry))
+        {
+            if (entry.Version == texture.Version && entry.Smooth == texture.Smooth && entry.Repeat == texture.Repeat) return entry.Gpu;
+            if (entry.Version != texture.Version) Refill(entry.Gpu, texture);
+            ApplySampling(entry.Gpu, texture);
+            _entries[texture] = new Entry(entry.Gpu, texture.Version, texture.Smooth, texture.Repeat);
+            return entry.Gpu;
+        }
+        var gpu = Upload(texture);
+        _entries.Add(texture, new Entry(gpu, texture.Version, texture.Smooth, texture.Repeat));
+        return gpu;
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _entries.Values) Raylib.UnloadTexture(e.Gpu);
+        _entries.Clear();
+    }
+
+    private unsafe Texture2D Upload(EngineTexture texture)
+    {
+        Premultiply(texture);
+        fixed (byte* p = _scratch)
+        {
+            var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var gpu = Raylib.LoadTextureFromImage(image);
+            ApplySampling(gpu, texture);
+            return gpu;
+        }
+    }
+
+    private unsafe void Refill(Texture2D gpu, EngineTexture texture)
+    {
+        Premultiply(texture);
+        fixed (byte* p = _scratch) Raylib.UpdateTexture(gpu, p);
+    }
+
+    private static void ApplySampling(Texture2D gpu, EngineTexture texture)
+    {
+        Raylib.SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        Raylib.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+    }
+
+    private void Premultiply(EngineTexture texture)
+    {
+        var pixels = texture.Pixels;
+        int n = pixels.Length * 4;
+        if (_scratch.Length < n) _scratch = new byte[n];
+        for (int i = 0, o = 0; i < pixels.Length; i++, o += 4)
+        {
+            var c = pixels[i];
+            int a = c.A;
+            _scratch[o] = (byte)((c.R * a + 127) / 255);
+            _scratch[o + 1] = (byte)((c.G * a + 127) / 255);
+            _scratch[o + 2] = (byte)((c.B * a + 127) / 255);
+            _scratch[o + 3] = c.A;
+        }
+    }
+
+    private readonly record struct Entry(Texture2D Gpu, int Version, bool Smooth, bool Repeat);
+}

@@ -1,0 +1,4 @@
+namespace Vantiko.EndToEnd;
+
+[CollectionDefinition("App process", DisableParallelization = true)]
+public sealed class AppProcessCollection;

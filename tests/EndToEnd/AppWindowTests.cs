@@ -1,0 +1,65 @@
+using SkiaSharp;
+
+namespace Vantiko.EndToEnd;
+
+[Collection("App process")]
+public sealed class AppWindowTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("vantiko-e2e-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [XvfbTheory]
+    [InlineData(new string[0], 540, 960, 1000)]
+    [InlineData(new[] { "--text-test" }, 540, 960, 200)]
+    [InlineData(new[] { "--width", "400", "--height", "700" }, 400, 700, 1000)]
+    public void A_screenshot_is_saved_with_the_window_size_and_many_colours(string[] extra, int width, int height, int minColours)
+    {
+        string png = Path.Combine(_dir, "shots", "frame.png");
+        var result = AppProcess.Run(["--data-dir", Path.Combine(_dir, "data"), "--seed", "7", "--screenshot", png, "--frames", "45", .. extra],
+            underXvfb: true);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.StdOut}\n{result.StdErr}");
+        using var bitmap = SKBitmap.Decode(png);
+        Assert.NotNull(bitmap);
+        Assert.Equal(width, bitmap.Width);
+        Assert.Equal(height, bitmap.Height);
+        var colours = new HashSet<uint>();
+        foreach (var c in bitmap.Pixels) colours.Add((uint)c);
+        Assert.True(colours.Count >= minColours, $"only {colours.Count} distinct colours");
+    }
+
+    [Fact]
+    public void Without_a_display_the_app_says_so_and_exits_2()
+    {
+        var result = AppProcess.Run(["--data-dir", _dir], underXvfb: false, env =>
+        {
+            env.Remove("DISPLAY");
+            env.Remove("WAYLAND_DISPLAY");
+        });
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Equal("no display: set DISPLAY or run under xvfb-run", result.StdOut.Trim());
+    }
+
+    [Fact]
+    public void Headless_runs_the_given_game_time_without_a_display()
+    {
+        var result = AppProcess.Run(["--headless", "--seconds", "3", "--seed", "1", "--data-dir", _dir], underXvfb: false, env => env.Remove("DISPLAY"));
+
+        Assert.True(result.ExitCode == 0, result.StdOut + result.StdErr);
+        Assert.Contains("180 frames", result.StdOut);
+    }
+
+    [Theory]
+    [InlineData("--frames", "0")]
+    [InlineData("--width", "-5")]
+    [InlineData("--seconds", "0")]
+    [InlineData("--no-such-option", "1")]
+    public void Bad_options_exit_with_an_error(string option, string value)
+    {
+        var result = AppProcess.Run(["--headless", option, value], underXvfb: false);
+        Assert.NotEqual(0, result.ExitCode);
+        Assert.NotEqual(2, result.ExitCode);
+    }
+}
