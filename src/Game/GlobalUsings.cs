@@ -8,4 +8,5 @@ global using Vantiko.Engine.Scene;
 global using Vantiko.Engine.Services;
 global using Vantiko.Engine.Storage;
 global using Vantiko.Engine.Tweening;
+global using Vantiko.Engine.UI;
 global using Vantiko.ToolUtil;
