@@ -327,10 +327,17 @@ public class Transform : Component
         MarkDirty();
     }
 
+    /// <summary>
+    /// Goes up whenever the world placement may have changed since it was last read (also through an ancestor), so
+    /// a system can poll for moves: compare, then read the placement, then keep the new value.
+    /// </summary>
+    internal int PlacementVersion { get; private set; }
+
     protected void MarkDirty()
     {
         if (_worldDirty) return;
         _worldDirty = true;
+        PlacementVersion++;
         OnTransformChanged();
         foreach (var child in Children) child.MarkDirty();
     }
