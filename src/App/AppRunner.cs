@@ -45,8 +45,8 @@ public static class AppRunner
             OnCallbackException = e => Log.Exception("a component callback failed", e),
             OnWarning = Log.Warning,
         });
-        DemoScene.Register();
-        SceneManager.LoadSceneNow(DemoScene.Name);
+        Demo.DemoScene.Register();
+        SceneManager.LoadSceneNow(Demo.DemoScene.Name);
         return engine;
     }
 
@@ -71,7 +71,6 @@ public static class AppRunner
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.ToggleFullscreen();
             float dt = fixedStep ? FixedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
-            view.Input.Poll();
             engine.Step(dt);
             gameTime += dt;
 

@@ -111,10 +111,10 @@ public sealed class RdmSdk : Behaviour
         UploadLog("rdm_status", new Dictionary<string, string> { ["archieves"] = RdmJson.Write(all) });
     }
 
+    // A new run starts without a service object; the settings are the process's and stay.
     private static void ResetStatics()
     {
         instance = null;
         rdmStatus = RdmStatus.NOT_INIT;
-        settings = RdmSettings.None;
     }
 }

@@ -40,9 +40,9 @@ public sealed class LabelCache : IDisposable
     /// <summary>Draws a label with its block's top-left at <paramref name="topLeft"/> (pixels), in premultiplied blending.</summary>
     public static void Draw(Label label, Vector2 topLeft, Color tintStraight)
     {
-        var src = new Rectangle(0, 0, label.Width, label.Height);
         var dst = new Rectangle(topLeft.X - label.Padding, topLeft.Y - label.Padding, label.Width, label.Height);
-        Raylib.DrawTexturePro(label.Texture, src, dst, Vector2.Zero, 0, Premultiplied.Of(tintStraight));
+        // Label pixels are stored top row first: v = 0 is the top here.
+        UiDraw.Quad(label.Texture, new Vector4(0, 1, 1, 0), dst, Premultiplied.Of(tintStraight));
     }
 
     /// <summary>Call once per frame after drawing: unloads labels that were not drawn for a while.</summary>

@@ -1,114 +1,120 @@
 using System.Numerics;
 using Raylib_cs;
-using Vantiko.Engine.Loop;
 using Vantiko.Engine.Rendering;
-using Vantiko.Engine.Scene;
+using EngineColor = Vantiko.Engine.Rendering.Color;
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
 
 namespace Vantiko.Engine.Desktop.Rendering;
 
 /// <summary>
-/// The 3D pass: every active mesh renderer of the scene through the main camera, lit by the first active
-/// directional light (a soft default light when there is none). Walks the hierarchy without allocating.
+/// The 3D pass: every visible mesh renderer through the main camera, lit by the first directional light (a soft
+/// default light when there is none). Opaque first, then see-through materials. Reads shared materials only, so
+/// drawing never makes a renderer copy its material.
 /// </summary>
 public sealed class ScenePass : IDisposable
 {
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f));
+    private static readonly Vector3 Ambient = new(0.38f, 0.40f, 0.45f);
     private readonly PrimitiveMeshes _meshes = new();
     private readonly TextureCache _textures;
-    private readonly List<MeshRenderer> _renderers = [];
     private readonly List<MeshRenderer> _transparent = [];
     private LitShader? _shader;
     private RlMaterial _material;
 
     public ScenePass(TextureCache textures) => _textures = textures;
 
-    public int DrawnLastFrame { get; private set; }
-
-    /// <summary>Clears to the camera's background and draws the scene; false when there is no camera.</summary>
-    public bool Draw(List<DrawItem>? record = null)
+    /// <summary>Clears to the camera's background and draws the scene; false (nothing drawn) without a camera.</summary>
+    public bool Draw(DrawSnapshot? record)
     {
         var camera = Camera.Main;
-        if (camera == null || !GameObject.IsAlive(camera)) return false;
+        if (camera == null) return false;
         EnsureGpu();
-        Raylib.ClearBackground(ToRl(camera.BackgroundColor));
+        if (camera.ClearFlags == CameraClearFlags.SolidColor) Raylib.ClearBackground(ToRl(camera.BackgroundColor));
 
-        var eye = camera.Transform.Position;
+        var t = camera.Transform;
+        var eye = t.Position;
         var rl = new Camera3D
         {
             Position = GlSpace.Point(eye),
-            Target = GlSpace.Point(eye + camera.Transform.Forward),
-            Up = GlSpace.Point(camera.Transform.Up) * new Vector3(1, 1, 1),
+            Target = GlSpace.Point(eye + t.Forward),
+            Up = GlSpace.Point(t.Up),
             FovY = camera.FieldOfView,
             Projection = CameraProjection.Perspective,
         };
 
         FindLight(out var lightDir, out var lightColor);
-        _shader!.SetLight(GlSpace.Point(lightDir), lightColor, new Vector3(0.38f, 0.4f, 0.45f));
+        _shader!.SetLight(GlSpace.Point(lightDir), lightColor, Ambient);
 
-        Collect();
         Raylib.BeginMode3D(rl);
-        int drawn = 0;
-        foreach (var r in _renderers) drawn += DrawOne(r, record) ? 1 : 0;
-        foreach (var r in _transparent) drawn += DrawOne(r, record) ? 1 : 0;
+        // raylib's own projection has fixed planes and the window's aspect: use the camera's.
+        var projection = Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, camera.Aspect, camera.Near, camera.Far);
+        Rlgl.SetMatrixProjection(projection);
+        if (record != null)
+        {
+            record.Has3D = true;
+            record.Projection = projection;
+            record.Background = ToRl(camera.BackgroundColor);
+            record.Camera = rl;
+            record.Shader = _shader.Shader;
+            record.Material = _material;
+        }
+
+        _transparent.Clear();
+        var renderers = RenderRegistry.Current.Renderers;
+        int mask = camera.CullingMask;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.IsVisible || (mask & (1 << r.GameObject.Layer)) == 0) continue;
+            if ((r.SharedMaterial?.Color.A ?? 1f) < 0.999f) _transparent.Add(r);
+            else DrawOne(r, record);
+        }
+        foreach (var r in _transparent) DrawOne(r, record);
+        _transparent.Clear();
         Raylib.EndMode3D();
-        DrawnLastFrame = drawn;
         return true;
     }
 
-    private unsafe bool DrawOne(MeshRenderer r, List<DrawItem>? record)
+    private unsafe void DrawOne(MeshRenderer r, DrawSnapshot? record)
     {
-        var material = r.Material;
+        var material = r.SharedMaterial;
         Mesh mesh;
         Matrix4x4 local;
-        var shape = ToShape(r.Primitive);
-        if (shape == MeshShape.Torus) mesh = _meshes.GetTorus(r.TorusMinorRadius / Math.Max(r.TorusMajorRadius, 1e-4f), out local);
-        else mesh = _meshes.Get(shape, out local);
-        if (shape == MeshShape.Torus)
-            local = Matrix4x4.CreateScale(r.TorusMajorRadius * 2) * local;
+        if (r.Primitive == PrimitiveType.Torus)
+        {
+            float major = Math.Max(r.TorusMajorRadius, 1e-4f);
+            mesh = _meshes.GetTorus(r.TorusMinorRadius / major, out local);
+            local = Matrix4x4.CreateScale(major * 2) * local;
+        }
+        else
+        {
+            mesh = _meshes.Get(ToShape(r.Primitive), out local);
+        }
 
-        var texture = material?.MainTexture is { } t ? _textures.Get(t) : UiDraw.White;
-        var color = material?.Color ?? Vantiko.Engine.Rendering.Color.White;
+        var texture = material?.MainTexture is { } tex ? _textures.Get(tex) : UiDraw.White;
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Texture = texture;
-        map->Color = ToRl(color);
+        map->Color = ToRl(material?.Color ?? EngineColor.White);
         _shader!.SetSurface(material?.TextureScale ?? Vector2.One, material?.TextureOffset ?? Vector2.Zero, material?.Unlit ?? false);
         var model = GlSpace.Model(local, r.Transform.LocalToWorldMatrix);
         Raylib.DrawMesh(mesh, _material, model);
-        record?.Add(new DrawItem(mesh, texture, map->Color, model));
-        return true;
-    }
-
-    private void Collect()
-    {
-        _renderers.Clear();
-        _transparent.Clear();
-        var roots = GameEngine.Current.RootObjects;
-        for (int i = 0; i < roots.Count; i++) Walk(roots[i].Transform);
-    }
-
-    private void Walk(Transform t)
-    {
-        var go = t.GameObject;
-        if (!go.ActiveInHierarchy) return;
-        var r = go.GetComponent<MeshRenderer>();
-        if (r != null && r.Enabled)
-        {
-            if ((r.Material?.Color.A ?? 1f) < 0.999f) _transparent.Add(r);
-            else _renderers.Add(r);
-        }
-        for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i));
+        record?.Meshes.Add(new DrawItem(mesh, texture, map->Color, model));
     }
 
     private static void FindLight(out Vector3 direction, out Vector3 color)
     {
         direction = DefaultLightDirection;
         color = new Vector3(0.75f);
-        var light = Light.Main;
-        if (light == null) return;
-        direction = light.Transform.Forward;
-        color = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
+        var lights = RenderRegistry.Current.Lights;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var light = lights[i];
+            if (light.Type != LightType.Directional || !light.IsActiveAndEnabled) continue;
+            direction = light.Direction;
+            color = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
+            return;
+        }
     }
 
     private static MeshShape ToShape(PrimitiveType p) => p switch
@@ -129,7 +135,7 @@ public sealed class ScenePass : IDisposable
         _material.Shader = _shader.Shader;
     }
 
-    private static RlColor ToRl(Vantiko.Engine.Rendering.Color c)
+    internal static RlColor ToRl(EngineColor c)
     {
         Color32 b = c;
         return new RlColor(b.R, b.G, b.B, b.A);
@@ -141,6 +147,3 @@ public sealed class ScenePass : IDisposable
         _shader?.Dispose();
     }
 }
-
-/// <summary>One recorded mesh draw, replayed by the benchmark's bare loop.</summary>
-public readonly record struct DrawItem(Mesh Mesh, Texture2D Texture, RlColor Color, Matrix4x4 Model);

@@ -1,32 +1,57 @@
 using Raylib_cs;
-using Vantiko.Engine.Desktop.Input;
 
 namespace Vantiko.Engine.Desktop.Rendering;
 
 /// <summary>Draws the engine's scene into the window: the main camera's 3D view, then every canvas on top.</summary>
 public sealed class SceneView : IDisposable
 {
+    private static readonly Color NoCameraBackground = new(30, 40, 60, 255);
     private readonly LabelCache _labels;
     private readonly TextureCache _textures = new();
+    private readonly ScenePass _scene;
+    private DrawSnapshot? _recording;
 
     public SceneView(LabelCache labels)
     {
         _labels = labels;
+        _scene = new ScenePass(_textures);
     }
 
-    public DesktopInput Input { get; } = new();
     public TextureCache Textures => _textures;
 
     public void Draw()
     {
-        // Without a camera there is no 3D view: a plain sky so the UI has something to sit on.
-        Raylib.ClearBackground(new Color(30, 40, 60, 255));
-        Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), new Color(24, 36, 64, 255), new Color(96, 150, 210, 255));
+        if (!_scene.Draw(_recording))
+        {
+            // Without a camera there is no 3D view: a plain sky so the UI has something to sit on.
+            Raylib.ClearBackground(NoCameraBackground);
+            DrawSky();
+            if (_recording != null) _recording.Sky = true;
+        }
     }
 
-    public DrawSnapshot Snapshot() => new() { Background = new Color(30, 40, 60, 255) };
+    public static void DrawSky() =>
+        Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), new Color(24, 36, 64, 255), new Color(96, 150, 210, 255));
+
+    /// <summary>Until <see cref="EndRecording"/>, every draw call is also kept in the returned snapshot.</summary>
+    public DrawSnapshot BeginRecording()
+    {
+        _recording = new DrawSnapshot { Background = NoCameraBackground };
+        UiDraw.Recorder = _recording.Quads;
+        return _recording;
+    }
+
+    public void EndRecording()
+    {
+        _recording = null;
+        UiDraw.Recorder = null;
+    }
 
     public void EndFrame() => _labels.EndFrame();
 
-    public void Dispose() => _textures.Dispose();
+    public void Dispose()
+    {
+        _scene.Dispose();
+        _textures.Dispose();
+    }
 }

@@ -11,6 +11,9 @@ public static class UiDraw
 {
     private static Texture2D _white;
 
+    /// <summary>When set, every quad drawn is also added here (the frame benchmark's snapshot).</summary>
+    public static List<QuadItem>? Recorder { get; set; }
+
     /// <summary>A 1 × 1 white texture for untextured shapes; made once in the window's GL context.</summary>
     public static Texture2D White
     {
@@ -29,6 +32,7 @@ public static class UiDraw
     /// <summary>A textured quad: <paramref name="uv"/> is (uMin, vMin, uMax, vMax) of the texture, drawn into <paramref name="screen"/>.</summary>
     public static void Quad(Texture2D texture, Vector4 uv, Rectangle screen, Color premultiplied)
     {
+        Recorder?.Add(new QuadItem(texture, uv, screen, premultiplied));
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(premultiplied.R, premultiplied.G, premultiplied.B, premultiplied.A);

@@ -8,7 +8,8 @@ namespace Vantiko.Engine.Scene;
 /// Copies instance fields from one object to its clone. References to engine objects inside the copied tree are
 /// remapped to their copies (also inside structs); arrays, lists, dictionaries, sets, queues and stacks are copied
 /// (not shared); [Serializable] plain classes are deep-copied; other reference types (sprites, clips, materials) are
-/// shared; delegates and [NonSerialized] fields are not copied, so the clone keeps what its constructor set.
+/// shared; delegates, collections of delegates and [NonSerialized] fields are not copied, so the clone keeps what
+/// its constructor set.
 /// </summary>
 internal static class FieldCopier
 {
@@ -44,7 +45,7 @@ internal static class FieldCopier
                                           BindingFlags.DeclaredOnly))
             {
                 if (f.IsDefined(typeof(NonSerializedAttribute), false)) continue;
-                if (typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
+                if (HoldsDelegates(f.FieldType)) continue;
                 fields.Add(f);
             }
         }
@@ -107,6 +108,24 @@ internal static class FieldCopier
             return copy;
         for (int i = 0; i < copy.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), map), i);
         return copy;
+    }
+
+    /// <summary>
+    /// Delegates and collections of delegates are listeners bound to the original; the copy keeps its own.
+    /// </summary>
+    private static bool HoldsDelegates(Type type)
+    {
+        if (typeof(Delegate).IsAssignableFrom(type)) return true;
+        if (type.IsArray) return HoldsDelegates(type.GetElementType()!);
+        if (!type.IsGenericType) return false;
+        var definition = type.GetGenericTypeDefinition();
+        if (definition != typeof(List<>) && definition != typeof(HashSet<>) && definition != typeof(Queue<>)
+            && definition != typeof(Stack<>) && definition != typeof(Dictionary<,>)) return false;
+        foreach (var argument in type.GetGenericArguments())
+        {
+            if (HoldsDelegates(argument)) return true;
+        }
+        return false;
     }
 
     private static bool HasReferenceFields(Type type)

@@ -224,7 +224,7 @@ public class Transform : Component
                 Divide(scale.Z, parentScale.Z));
         }
 
-        OnParentChanged();
+        OnParentChanged(worldPositionStays);
         go.RefreshActive(parent is null ? !go.Parked : parent.GameObject.ActiveInHierarchy);
     }
 
@@ -232,6 +232,9 @@ public class Transform : Component
     protected virtual void OnParentChanged()
     {
     }
+
+    /// <summary>As <see cref="OnParentChanged()"/>, knowing whether the world placement was kept.</summary>
+    protected virtual void OnParentChanged(bool worldPositionStays) => OnParentChanged();
 
     public bool IsChildOf(Transform ancestor)
     {
@@ -327,10 +330,17 @@ public class Transform : Component
         MarkDirty();
     }
 
+    /// <summary>
+    /// Goes up whenever the world placement may have changed since it was last read (also through an ancestor), so
+    /// a system can poll for moves: compare, then read the placement, then keep the new value.
+    /// </summary>
+    internal int PlacementVersion { get; private set; }
+
     protected void MarkDirty()
     {
         if (_worldDirty) return;
         _worldDirty = true;
+        PlacementVersion++;
         OnTransformChanged();
         foreach (var child in Children) child.MarkDirty();
     }

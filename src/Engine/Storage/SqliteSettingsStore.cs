@@ -17,9 +17,6 @@ public sealed class SqliteSettingsStore : ISettingsStore
     public const string DefaultFileName = "settings.db";
     public static readonly TimeSpan DefaultFlushInterval = TimeSpan.FromSeconds(2);
 
-    private const int SchemaVersion = 1;
-    private const int BusyTimeoutSeconds = 5;
-
     private readonly object _gate = new();
     private readonly SettingsTable _table = new();
     private Dictionary<string, SettingValue?> _pending = new(StringComparer.Ordinal);
@@ -198,7 +195,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
 
     private void RunWriter()
     {
-        var commands = new WriteCommands(_connection!);
+        var commands = new SettingsWriteCommands(_connection!);
         var clock = Stopwatch.StartNew();
         TimeSpan? dueAt = null;
         while (true)
@@ -292,18 +289,20 @@ public sealed class SqliteSettingsStore : ISettingsStore
             SqliteConnection? connection = null;
             try
             {
-                connection = Connect(Path);
-                LoadAll(connection);
-                PrepareForWriting(connection);
+                connection = SettingsFile.Connect(Path);
+                int skipped;
+                lock (_gate) skipped = SettingsFile.ReadAll(connection, _table);
+                SettingsFile.PrepareForWriting(connection);
+                if (skipped > 0) Log.Warning($"Stored settings: skipped {skipped} unreadable entries in {Path}");
                 return connection;
             }
-            catch (Exception e) when (IsUnreadable(e) && attempt == 0)
+            catch (Exception e) when (attempt == 0 && SettingsFile.IsUnreadable(e))
             {
                 connection?.Dispose();
                 lock (_gate) _table.Clear();
-                if (!MoveAside(e.Message)) return null;
+                if (!TryMoveAside(e.Message)) return null;
             }
-            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or UnreadableSettingsException)
+            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or SettingsFile.UnreadableException)
             {
                 connection?.Dispose();
                 lock (_gate) _table.Clear();
@@ -313,204 +312,18 @@ public sealed class SqliteSettingsStore : ISettingsStore
         }
     }
 
-    private static SqliteConnection Connect(string path)
+    private bool TryMoveAside(string reason)
     {
-        var builder = new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-            // A second copy of the game may hold the write lock for a moment; a commit waits this long for it.
-            DefaultTimeout = BusyTimeoutSeconds,
-        };
-        var connection = new SqliteConnection(builder.ToString());
-        connection.Open();
-        return connection;
-    }
-
-    // Only once the file has been read as ours: an unreadable one is moved aside exactly as it was found.
-    private static void PrepareForWriting(SqliteConnection connection)
-    {
-        Execute(connection,
-            "CREATE TABLE IF NOT EXISTS settings (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value) WITHOUT ROWID;" +
-            $"PRAGMA user_version = {SchemaVersion};");
-        string mode = Scalar(connection, "PRAGMA journal_mode = WAL;");
-        if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
-            throw new IOException($"journal mode is {mode}, not WAL");
-        // FULL: a commit that Save waited for survives a power cut, not only a crash.
-        Execute(connection, "PRAGMA synchronous = FULL;");
-    }
-
-    private void LoadAll(SqliteConnection connection)
-    {
-        string check = Scalar(connection, "PRAGMA quick_check;");
-        if (!string.Equals(check, "ok", StringComparison.Ordinal))
-            throw new UnreadableSettingsException($"integrity check failed: {check}");
-
-        long version = long.Parse(Scalar(connection, "PRAGMA user_version;"), System.Globalization.CultureInfo.InvariantCulture);
-        if (version > SchemaVersion)
-            throw new UnreadableSettingsException($"written by a newer version (format {version})");
-
-        string tables = Scalar(connection, "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'settings';");
-        if (tables == "0") return;
-
-        int skipped = 0;
-        using (var select = connection.CreateCommand())
-        {
-            select.CommandText = "SELECT key, kind, value FROM settings;";
-            using var reader = select.ExecuteReader();
-            lock (_gate)
-            {
-                while (reader.Read())
-                {
-                    if (reader.IsDBNull(0)) { skipped++; continue; }
-                    string key = reader.GetString(0);
-                    object kind = reader.GetValue(1);
-                    object value = reader.GetValue(2);
-                    if (TryDecode(kind, value, out SettingValue decoded)) _table.Set(key, decoded);
-                    else skipped++;
-                }
-            }
-        }
-        if (skipped > 0) Log.Warning($"Stored settings: skipped {skipped} unreadable entries in {Path}");
-    }
-
-    private static bool TryDecode(object kind, object value, out SettingValue decoded)
-    {
-        decoded = default;
-        if (kind is not long k) return false;
-        switch ((SettingKind)k)
-        {
-            case SettingKind.Int when value is long l && l is >= int.MinValue and <= int.MaxValue:
-                decoded = SettingValue.OfInt((int)l);
-                return true;
-            case SettingKind.Float when value is long bits && bits is >= int.MinValue and <= int.MaxValue:
-                decoded = new SettingValue(SettingKind.Float, (int)bits, null);
-                return true;
-            case SettingKind.String when value is string s:
-                decoded = SettingValue.OfString(s);
-                return true;
-            default:
-                return false;
-        }
-    }
-
-    // Errors that say the file's content is bad. Busy, read-only, full or unreachable files are left alone:
-    // moving them aside would throw away the player's settings for a passing problem.
-    private static bool IsUnreadable(Exception e) => e switch
-    {
-        UnreadableSettingsException => true,
-        SqliteException s => (s.SqliteErrorCode & 0xFF) is 1 /* ERROR */ or 11 /* CORRUPT */ or 26 /* NOTADB */ or 20 /* MISMATCH */,
-        _ => false,
-    };
-
-    private bool MoveAside(string reason)
-    {
-        string stamp = EngineServices.Clock.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        string aside = $"{Path}.corrupt-{stamp}";
-        for (int n = 2; File.Exists(aside); n++) aside = $"{Path}.corrupt-{stamp}-{n}";
         try
         {
-            File.Move(Path, aside);
-            foreach (string suffix in (ReadOnlySpan<string>)["-wal", "-shm"])
-            {
-                if (File.Exists(Path + suffix)) File.Move(Path + suffix, aside + suffix);
-            }
+            MovedAsidePath = SettingsFile.MoveAside(Path, EngineServices.Clock.Now);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Stored settings: {Path} is unreadable ({reason}) and could not be moved aside ({e.Message}); settings last only for this run");
             return false;
         }
-        MovedAsidePath = aside;
-        Log.Error($"Stored settings: {Path} is unreadable ({reason}); moved it to {aside} and starting with empty settings");
+        Log.Error($"Stored settings: {Path} is unreadable ({reason}); moved it to {MovedAsidePath} and starting with empty settings");
         return true;
-    }
-
-    private static void Execute(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
-
-    private static string Scalar(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        return Convert.ToString(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) ?? "";
-    }
-
-    private sealed class UnreadableSettingsException(string message) : Exception(message);
-
-    // Prepared once and reused by the writer thread, which alone touches the connection after opening.
-    private sealed class WriteCommands : IDisposable
-    {
-        private readonly SqliteConnection _connection;
-        private readonly SqliteCommand _upsert;
-        private readonly SqliteCommand _delete;
-        private readonly SqliteCommand _deleteAll;
-        private readonly SqliteParameter _key, _kind, _value, _deleteKey;
-
-        public WriteCommands(SqliteConnection connection)
-        {
-            _connection = connection;
-            _upsert = connection.CreateCommand();
-            _upsert.CommandText = "INSERT INTO settings (key, kind, value) VALUES ($key, $kind, $value) " +
-                                  "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value;";
-            _key = _upsert.Parameters.Add("$key", SqliteType.Text);
-            _kind = _upsert.Parameters.Add("$kind", SqliteType.Integer);
-            _value = _upsert.Parameters.Add("$value", SqliteType.Integer);
-            _delete = connection.CreateCommand();
-            _delete.CommandText = "DELETE FROM settings WHERE key = $key;";
-            _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
-            _deleteAll = connection.CreateCommand();
-            _deleteAll.CommandText = "DELETE FROM settings;";
-        }
-
-        public Exception? TryCommit(Dictionary<string, SettingValue?> batch, bool deleteAll)
-        {
-            try
-            {
-                using var transaction = _connection.BeginTransaction();
-                _upsert.Transaction = _delete.Transaction = _deleteAll.Transaction = transaction;
-                if (deleteAll) _deleteAll.ExecuteNonQuery();
-                foreach (var (key, value) in batch)
-                {
-                    if (value is not { } v)
-                    {
-                        _deleteKey.Value = key;
-                        _delete.ExecuteNonQuery();
-                        continue;
-                    }
-                    _key.Value = key;
-                    _kind.Value = (long)v.Kind;
-                    if (v.Kind == SettingKind.String)
-                    {
-                        _value.SqliteType = SqliteType.Text;
-                        _value.Value = v.Text;
-                    }
-                    else
-                    {
-                        _value.SqliteType = SqliteType.Integer;
-                        _value.Value = (long)v.Bits;
-                    }
-                    _upsert.ExecuteNonQuery();
-                }
-                transaction.Commit();
-                return null;
-            }
-            catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
-            {
-                return e;
-            }
-        }
-
-        public void Dispose()
-        {
-            _upsert.Dispose();
-            _delete.Dispose();
-            _deleteAll.Dispose();
-        }
     }
 }

@@ -153,6 +153,28 @@ public sealed class RoutineTests : EngineTestBase
     }
 
     [Fact]
+    public void RoutineCanStopItselfAndOthersFromInside()
+    {
+        var host = NewHost();
+        Coroutine? self = null;
+        Coroutine? other = null;
+        IEnumerator Stopper()
+        {
+            yield return null;
+            host.StopCoroutine(other);
+            host.Mark("stopping");
+            host.StopCoroutine(self);
+            yield return null;
+            host.Mark("never");
+        }
+        other = host.StartCoroutine(Yielding(host, null, 10));
+        self = host.StartCoroutine(Stopper());
+        Step(4);
+        Assert.Equal(new[] { "begin@0", "resumed@1", "stopping@1" }, host.Log);
+        Assert.True(self.IsDone && other.IsDone);
+    }
+
+    [Fact]
     public void DisablingTheBehaviourDoesNotStopItsRoutines()
     {
         var host = NewHost();

@@ -24,6 +24,7 @@ public sealed class InstantiateTests : EngineTestBase
         public List<Transform> Links = new();
         public Settings Options = new();
         public Action? Callback;
+        public List<Action> Listeners = new();
         [NonSerialized] public object? Handle;
         [NonSerialized] public int AwakeCount;
         public bool SawCopiedFieldsInAwake;
@@ -102,6 +103,7 @@ public sealed class InstantiateTests : EngineTestBase
         holder.Links = new List<Transform> { child.Transform, outside.Transform };
         holder.Options = new Settings { Level = 4 };
         holder.Callback = () => { };
+        holder.Listeners.Add(() => { });
         holder.Handle = new object();
         holder.Enabled = false;
         return (root, holder, child, outside);
@@ -131,6 +133,8 @@ public sealed class InstantiateTests : EngineTestBase
         Assert.Equal(4, h.Options.Level);
         Assert.NotSame(holder.Options, h.Options);
         Assert.Null(h.Callback);
+        Assert.Empty(h.Listeners);
+        Assert.NotSame(holder.Listeners, h.Listeners);
         Assert.Null(h.Handle);
         Assert.Same(holder, h.ClonedFrom);
         Assert.True(h.SawCopiedFieldsInAwake);

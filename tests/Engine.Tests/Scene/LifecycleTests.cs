@@ -101,6 +101,18 @@ public sealed class LifecycleTests : EngineTestBase, IDisposable
             _ = second;
         }, "a.FixedUpdate b.FixedUpdate a.Update a.LateUpdate b.OnDisable b.OnDestroy"),
 
+        ["deactivating itself in Update: disabled at once, no LateUpdate"] = (t =>
+        {
+            var go = new GameObject("a", typeof(Recorder));
+            t.Step();
+            t._log.Clear();
+            Recorder.Hook = (r, cb) =>
+            {
+                if (cb == "Update") r.GameObject.SetActive(false);
+            };
+            t.Step();
+        }, "a.FixedUpdate a.Update a.OnDisable"),
+
         ["destroy in Awake: never enabled, never started"] = (t =>
         {
             Recorder.Hook = (r, cb) =>

@@ -113,4 +113,25 @@ public sealed class TransformTests : EngineTestBase
         t.Rotate(new Vector3(0, -90, 0));
         Near(Vector3.UnitZ, t.Forward);
     }
+
+    [Fact]
+    public void PlacementVersionReportsMovesThroughAncestors()
+    {
+        var parent = new GameObject("p").Transform;
+        var child = new GameObject("c").Transform;
+        child.SetParent(parent);
+        _ = child.Position;
+        int seen = child.PlacementVersion;
+
+        _ = child.Position;
+        Assert.Equal(seen, child.PlacementVersion);
+
+        parent.LocalPosition = new Vector3(1, 0, 0);
+        parent.LocalPosition = new Vector3(2, 0, 0);
+        Assert.NotEqual(seen, child.PlacementVersion);
+        Near(new Vector3(2, 0, 0), child.Position);
+        seen = child.PlacementVersion;
+        parent.LocalScale = new Vector3(3, 3, 3);
+        Assert.NotEqual(seen, child.PlacementVersion);
+    }
 }

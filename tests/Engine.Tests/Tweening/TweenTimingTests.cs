@@ -204,9 +204,9 @@ public class TweenTimingTests : TweenFixture
     public void VectorAndColourTweensInterpolateEveryComponent()
     {
         var v = System.Numerics.Vector3.Zero;
-        var c = Rendering.Color.Black;
+        var c = Vantiko.Engine.Rendering.Color.Black;
         Tweens.To(() => v, x => v = x, new System.Numerics.Vector3(2, 4, -6), 1f).SetEase(Ease.Linear);
-        Tweens.To(() => c, x => c = x, Rendering.Color.White.WithAlpha(0f), 1f).SetEase(Ease.Linear);
+        Tweens.To(() => c, x => c = x, Vantiko.Engine.Rendering.Color.White.WithAlpha(0f), 1f).SetEase(Ease.Linear);
         Run(0.5f);
         Assert.Equal(new System.Numerics.Vector3(1, 2, -3), v);
         Assert.Equal(0.5f, c.R, 4);

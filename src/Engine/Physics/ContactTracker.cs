@@ -1,0 +1,237 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Vantiko.Engine.Scene;
+
+namespace Vantiko.Engine.Physics;
+
+/// <summary>
+/// Sees every touching shape pair during the step (as the narrow-phase filter), keeps triggers from pushing
+/// anything, and after the step compares this step's pairs with the last one's: new pairs are contact starts,
+/// vanished trigger pairs are exits. Pairs whose bodies are all asleep or static are not re-tested by the
+/// simulation, so they carry over. Events go out sorted by the colliders' instance ids.
+/// </summary>
+internal sealed class ContactTracker : INarrowPhaseFilter
+{
+    /// <summary>Speculative contacts closer than this count as touching.</summary>
+    private const float ContactOffset = 0.01f;
+
+    private readonly Dictionary<ulong, Collider> _byShape;
+    private readonly TriangleEdgeCollisionFilter _default = new();
+    private List<Contact> _current = new(256);
+    private List<Contact> _previous = new(256);
+    private Dictionary<long, int> _currentIndex = new(256);
+    private Dictionary<long, int> _previousIndex = new(256);
+    private readonly List<Contact> _events = new(32);
+    private readonly List<Behaviour> _receivers = new(8);
+    private readonly Collision _collision = new();
+
+    public ContactTracker(Dictionary<ulong, Collider> byShape) => _byShape = byShape;
+
+    /// <summary>The pairs touching after the last step.</summary>
+    public int PairCount => _previous.Count;
+
+    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB,
+        ref JVector normal, ref float penetration)
+    {
+        if (!_byShape.TryGetValue(shapeA.ShapeId, out var a) || !_byShape.TryGetValue(shapeB.ShapeId, out var b))
+            return _default.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
+        if (a.IsTrigger || b.IsTrigger)
+        {
+            if (penetration >= 0) Record(a, b, true, shapeA, shapeB, pointA, pointB, normal);
+            return false;
+        }
+        bool keep = _default.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
+        if (keep && penetration > -ContactOffset) Record(a, b, false, shapeA, shapeB, pointA, pointB, normal);
+        return keep;
+    }
+
+    private void Record(Collider a, Collider b, bool trigger, RigidBodyShape shapeA, RigidBodyShape shapeB,
+        JVector pointA, JVector pointB, JVector normal)
+    {
+        var n = normal.ToNumerics();
+        var relative = shapeA.RigidBody.Velocity.ToNumerics() - shapeB.RigidBody.Velocity.ToNumerics();
+        if (a.InstanceId > b.InstanceId)
+        {
+            (a, b) = (b, a);
+            n = -n;
+            relative = -relative;
+        }
+        long key = Key(a, b);
+        if (_currentIndex.ContainsKey(key)) return;
+        _currentIndex.Add(key, _current.Count);
+        _current.Add(new Contact
+        {
+            Key = key, A = a, B = b, Trigger = trigger,
+            Point = (pointA.ToNumerics() + pointB.ToNumerics()) * 0.5f, Normal = n, RelativeVelocity = relative,
+        });
+    }
+
+    private static long Key(Collider a, Collider b) => ((long)a.InstanceId << 32) | (uint)b.InstanceId;
+
+    /// <summary>A collider left the world: its pairs end without exit events.</summary>
+    public void Forget(Collider c)
+    {
+        var list = _previous;
+        int write = 0;
+        for (int read = 0; read < list.Count; read++)
+        {
+            var p = list[read];
+            if (p.A == c || p.B == c) continue;
+            list[write++] = p;
+        }
+        if (write == list.Count) return;
+        list.RemoveRange(write, list.Count - write);
+        _previousIndex.Clear();
+        for (int i = 0; i < list.Count; i++) _previousIndex[list[i].Key] = i;
+    }
+
+    public void EndStep()
+    {
+        var current = _current;
+        var currentIndex = _currentIndex;
+        int fresh = current.Count;
+        _events.Clear();
+
+        var previous = _previous;
+        for (int i = 0; i < previous.Count; i++)
+        {
+            var p = previous[i];
+            if (currentIndex.ContainsKey(p.Key)) continue;
+            if (!p.A.Registered || !p.B.Registered) continue;
+            if (Dormant(p.A) && Dormant(p.B))
+            {
+                currentIndex.Add(p.Key, current.Count);
+                current.Add(p);
+                continue;
+            }
+            if (p.Trigger)
+            {
+                p.Exit = true;
+                _events.Add(p);
+            }
+        }
+        for (int i = 0; i < fresh; i++)
+        {
+            var c = current[i];
+            if (!_previousIndex.TryGetValue(c.Key, out int at))
+            {
+                _events.Add(c);
+                continue;
+            }
+            // Keep the contact as it was when it started (point, impact velocity).
+            var started = previous[at];
+            started.Trigger = c.Trigger;
+            current[i] = started;
+        }
+
+        var oldPrevious = _previous;
+        var oldPreviousIndex = _previousIndex;
+        _previous = current;
+        _previousIndex = currentIndex;
+        _current = oldPrevious;
+        _currentIndex = oldPreviousIndex;
+        _current.Clear();
+        _currentIndex.Clear();
+
+        if (_events.Count == 0) return;
+        _events.Sort(EventOrder.Instance);
+        for (int i = 0; i < _events.Count; i++) Dispatch(_events[i]);
+        _events.Clear();
+    }
+
+    private static bool Dormant(Collider c)
+    {
+        var body = c.Body;
+        return body is null || body.MotionType == MotionType.Static || !body.IsActive;
+    }
+
+    private void Dispatch(in Contact e)
+    {
+        if (e.Trigger)
+        {
+            DeliverTrigger(e.A, e.B, e.Exit);
+            DeliverTrigger(e.B, e.A, e.Exit);
+            return;
+        }
+        // The stored normal points from A towards B; each side gets it pointing at itself.
+        DeliverCollision(e.A, e.B, e.Point, -e.Normal, e.RelativeVelocity);
+        DeliverCollision(e.B, e.A, e.Point, e.Normal, -e.RelativeVelocity);
+    }
+
+    private void DeliverTrigger(Collider self, Collider other, bool exit)
+    {
+        CollectReceivers(self);
+        for (int i = 0; i < _receivers.Count; i++)
+        {
+            var b = _receivers[i];
+            if (!b.IsActiveAndEnabled || b.Silenced) continue;
+            if (exit) b.CallTriggerExit(other);
+            else b.CallTriggerEnter(other);
+        }
+        _receivers.Clear();
+    }
+
+    private void DeliverCollision(Collider self, Collider other, Vector3 point, Vector3 normal, Vector3 relative)
+    {
+        CollectReceivers(self);
+        for (int i = 0; i < _receivers.Count; i++)
+        {
+            var b = _receivers[i];
+            if (!b.IsActiveAndEnabled || b.Silenced) continue;
+            _collision.Collider = other;
+            _collision.ThisCollider = self;
+            _collision.Point = point;
+            _collision.Normal = normal;
+            _collision.RelativeVelocity = relative;
+            b.CallCollisionEnter(_collision);
+        }
+        _receivers.Clear();
+    }
+
+    /// <summary>The behaviours on the collider's object and, if elsewhere, on its rigidbody's object.</summary>
+    private void CollectReceivers(Collider self)
+    {
+        _receivers.Clear();
+        if (self.IsDestroyed) return;
+        var go = self.GameObject;
+        AddBehaviours(go);
+        var rb = self.Attached;
+        if (rb is not null && !rb.IsDestroyed && rb.GameObject != go) AddBehaviours(rb.GameObject);
+    }
+
+    private void AddBehaviours(GameObject go)
+    {
+        if (!go.ActiveInHierarchy) return;
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour b) _receivers.Add(b);
+        }
+    }
+
+    private struct Contact
+    {
+        public long Key;
+        public Collider A;
+        public Collider B;
+        public bool Trigger;
+        public bool Exit;
+        public Vector3 Point;
+        public Vector3 Normal;
+        public Vector3 RelativeVelocity;
+    }
+
+    private sealed class EventOrder : IComparer<Contact>
+    {
+        public static readonly EventOrder Instance = new();
+
+        public int Compare(Contact x, Contact y)
+        {
+            int c = x.Key.CompareTo(y.Key);
+            return c != 0 ? c : x.Exit.CompareTo(y.Exit);
+        }
+    }
+}

@@ -1,0 +1,524 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Vantiko.Engine.Loop;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Vantiko.Engine.Physics;
+
+/// <summary>
+/// The physics scene of one engine: keeps the simulation's bodies in step with the registered colliders and
+/// rigidbodies, steps it once per fixed step (single-threaded, deterministic solver) and hands contact starts
+/// to the behaviours afterwards.
+///
+/// One fixed step: pending (re)builds of colliders; static colliders and kinematic bodies take their poses from
+/// their transforms (kinematic ones by velocity, so they push); forces become velocity changes; the simulation
+/// steps; dynamic bodies write their poses into their transforms; contact starts and trigger exits are dispatched.
+/// </summary>
+internal sealed class PhysicsWorld : IEngineSystem
+{
+    /// <summary>Shapes never get thinner than this (half size), so flat boxes and zero radii stay valid.</summary>
+    public const float MinimumExtent = 5e-4f;
+
+    /// <summary>Runs before the other systems' fixed-step hooks.</summary>
+    public const int SystemOrder = -1000;
+
+    private static readonly List<PhysicsWorld> Live = new();
+
+    private readonly List<Collider> _colliders = new(64);
+    private readonly List<Rigidbody> _bodies = new(64);
+    private readonly List<Collider> _dirty = new(16);
+    private readonly Dictionary<ulong, Collider> _byShape = new(64);
+    private readonly ContactTracker _contacts;
+
+    static PhysicsWorld() => StaticState.Register(DisposeAll);
+
+    private PhysicsWorld()
+    {
+        World = new World
+        {
+            SolveMode = SolveMode.Deterministic,
+            Gravity = new Jitter2.LinearMath.JVector(0, -9.81f, 0),
+        };
+        _contacts = new ContactTracker(_byShape);
+        World.NarrowPhaseFilter = _contacts;
+        lock (Live) Live.Add(this);
+    }
+
+    internal World World { get; }
+
+    internal ContactTracker Contacts => _contacts;
+
+    internal IReadOnlyList<Collider> Colliders => _colliders;
+
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    public Vector3 Gravity
+    {
+        get => World.Gravity.ToNumerics();
+        set
+        {
+            World.Gravity = value.ToJ();
+            foreach (var rb in _bodies)
+            {
+                if (!rb.IsKinematic) rb.Body?.SetActivationState(true);
+            }
+        }
+    }
+
+    public static PhysicsWorld Of(GameEngine engine)
+    {
+        var world = engine.GetSystem<PhysicsWorld>();
+        if (world is not null) return world;
+        world = new PhysicsWorld();
+        engine.AddSystem(world, SystemOrder);
+        return world;
+    }
+
+    public void Add(Collider c)
+    {
+        if (c.Registered) return;
+        c.World = this;
+        c.Registered = true;
+        _colliders.Add(c);
+        MarkDirty(c);
+    }
+
+    public void Remove(Collider c)
+    {
+        if (!c.Registered) return;
+        Detach(c);
+        c.Registered = false;
+        c.Dirty = false;
+        _colliders.Remove(c);
+        _dirty.Remove(c);
+        _contacts.Forget(c);
+    }
+
+    public void Add(Rigidbody rb)
+    {
+        if (rb.Body is not null) return;
+        rb.World = this;
+        var t = rb.Transform;
+        var body = World.CreateRigidBody();
+        body.Position = t.Position.ToJ();
+        body.Orientation = t.Rotation.ToJ();
+        body.Tag = rb;
+        body.AffectedByGravity = rb.UseGravity;
+        rb.Body = body;
+        rb.SyncedPosition = t.Position;
+        rb.SyncedRotation = t.Rotation;
+        rb.Slot = _bodies.Count;
+        _bodies.Add(rb);
+        ApplyMotion(rb);
+        body.Velocity = rb.StoredVelocity.ToJ();
+        body.AngularVelocity = rb.StoredAngularVelocity.ToJ();
+        // Colliders below this body move onto it.
+        foreach (var c in _colliders)
+        {
+            if (c.Transform.IsChildOf(t)) MarkDirty(c);
+        }
+    }
+
+    public void Remove(Rigidbody rb)
+    {
+        var body = rb.Body;
+        if (body is null) return;
+        rb.RememberVelocities();
+        foreach (var c in _colliders)
+        {
+            if (c.Attached != rb) continue;
+            ForgetShape(c);
+            MarkDirty(c);
+        }
+        World.Remove(body);
+        rb.Body = null;
+        rb.ClearPending();
+        int slot = rb.Slot;
+        _bodies.RemoveAt(slot);
+        for (int i = slot; i < _bodies.Count; i++) _bodies[i].Slot = i;
+        rb.Slot = -1;
+    }
+
+    public void MarkDirty(Collider c)
+    {
+        if (c.Dirty || !c.Registered) return;
+        c.Dirty = true;
+        _dirty.Add(c);
+    }
+
+    public void RefreshMaterial(Collider c)
+    {
+        var body = c.Body;
+        if (body is null) return;
+        if (c.Attached is null)
+        {
+            body.Friction = c.Friction;
+            body.Restitution = c.Bounciness;
+            return;
+        }
+        float friction = 0, restitution = 0;
+        foreach (var other in _colliders)
+        {
+            if (other.Body != body) continue;
+            friction = Math.Max(friction, other.Friction);
+            restitution = Math.Max(restitution, other.Bounciness);
+        }
+        body.Friction = friction;
+        body.Restitution = restitution;
+    }
+
+    public void RefreshMass(Rigidbody rb)
+    {
+        var body = rb.Body;
+        if (body is null || rb.IsKinematic || body.Shapes.Count == 0) return;
+        body.SetMassInertia(rb.Mass);
+    }
+
+    public void RefreshMotion(Rigidbody rb)
+    {
+        if (rb.Body is null) return;
+        ApplyMotion(rb);
+        rb.Body.SetActivationState(true);
+    }
+
+    private void ApplyMotion(Rigidbody rb)
+    {
+        var body = rb.Body!;
+        if (rb.IsKinematic)
+        {
+            body.MotionType = MotionType.Kinematic;
+            body.AllowedMotion = MotionAxes.All;
+            return;
+        }
+        body.MotionType = MotionType.Dynamic;
+        RefreshMass(rb);
+        body.AllowedMotion = ToMotionAxes(rb.Constraints);
+    }
+
+    private static MotionAxes ToMotionAxes(RigidbodyConstraints c)
+    {
+        var axes = MotionAxes.All;
+        if ((c & RigidbodyConstraints.FreezePositionX) != 0) axes &= ~MotionAxes.LinearX;
+        if ((c & RigidbodyConstraints.FreezePositionY) != 0) axes &= ~MotionAxes.LinearY;
+        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) axes &= ~MotionAxes.LinearZ;
+        if ((c & RigidbodyConstraints.FreezeRotationX) != 0) axes &= ~MotionAxes.AngularX;
+        if ((c & RigidbodyConstraints.FreezeRotationY) != 0) axes &= ~MotionAxes.AngularY;
+        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) axes &= ~MotionAxes.AngularZ;
+        return axes;
+    }
+
+    public void FixedStep(float dt)
+    {
+        if (dt <= 0) return;
+        RebuildDirty();
+        SyncColliders();
+        SyncBodiesIn(dt);
+        World.Step(dt, false);
+        SyncBodiesOut();
+        _contacts.EndStep();
+    }
+
+    /// <summary>Builds the shapes of colliders added or changed since the last step.</summary>
+    internal void RebuildDirty()
+    {
+        for (int i = 0; i < _dirty.Count; i++)
+        {
+            var c = _dirty[i];
+            if (!c.Dirty) continue;
+            c.Dirty = false;
+            if (!c.Registered) continue;
+            Detach(c);
+            Attach(c);
+        }
+        _dirty.Clear();
+    }
+
+    private void SyncColliders()
+    {
+        var colliders = _colliders;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.Shape is null) continue;
+            var t = c.Transform;
+            if (t.LossyScale != c.BuiltScale)
+            {
+                Detach(c);
+                Attach(c);
+                continue;
+            }
+            if (c.Attached is not null) continue;
+            var position = c.WorldCenter;
+            var rotation = t.Rotation;
+            if (position == c.PlacedPosition && rotation == c.PlacedRotation) continue;
+            var body = c.Body!;
+            body.Position = position.ToJ();
+            body.Orientation = rotation.ToJ();
+            c.PlacedPosition = position;
+            c.PlacedRotation = rotation;
+            WakeTouching(body);
+            WakeOverlapping(c);
+        }
+    }
+
+    private void SyncBodiesIn(float dt)
+    {
+        var bodies = _bodies;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var body = rb.Body!;
+            var t = rb.Transform;
+            if (rb.IsKinematic)
+            {
+                var target = rb.HasMoveTarget ? rb.MoveTarget : t.Position;
+                var targetRotation = rb.HasRotateTarget ? rb.RotateTarget : t.Rotation;
+                rb.SyncedPosition = target;
+                rb.SyncedRotation = targetRotation;
+                var velocity = (target - body.Position.ToNumerics()) / dt;
+                var angular = AngularVelocityBetween(body.Orientation.ToNumerics(), targetRotation, dt);
+                body.Velocity = velocity.ToJ();
+                body.AngularVelocity = angular.ToJ();
+                if (velocity != Vector3.Zero || angular != Vector3.Zero) body.SetActivationState(true);
+            }
+            else
+            {
+                var position = t.Position;
+                var rotation = t.Rotation;
+                if (position != rb.SyncedPosition || rotation != rb.SyncedRotation)
+                {
+                    // Someone moved the transform: the body jumps there.
+                    body.Position = position.ToJ();
+                    body.Orientation = rotation.ToJ();
+                    body.SetActivationState(true);
+                }
+                if (rb.HasMoveTarget) body.Position = rb.MoveTarget.ToJ();
+                if (rb.HasRotateTarget) body.Orientation = rb.RotateTarget.ToJ();
+                if (rb.HasPending)
+                {
+                    body.Velocity = (body.Velocity.ToNumerics() + rb.PendingLinear + rb.PendingForce * dt).ToJ();
+                    body.AngularVelocity =
+                        (body.AngularVelocity.ToNumerics() + rb.PendingAngular + rb.PendingTorque * dt).ToJ();
+                    body.SetActivationState(true);
+                }
+                float linear = rb.Drag * dt / (1 + rb.Drag * dt);
+                float angularDamping = rb.AngularDrag * dt / (1 + rb.AngularDrag * dt);
+                var damping = body.Damping;
+                if (damping.linear != linear || damping.angular != angularDamping) body.Damping = (linear, angularDamping);
+            }
+            rb.ClearPending();
+        }
+    }
+
+    private void SyncBodiesOut()
+    {
+        var bodies = _bodies;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var body = rb.Body!;
+            var t = rb.Transform;
+            if (rb.IsKinematic)
+            {
+                // Land exactly where the transform asked, whatever the integration made of it.
+                body.Position = rb.SyncedPosition.ToJ();
+                body.Orientation = rb.SyncedRotation.ToJ();
+                if (rb.HasMoveTarget || rb.HasRotateTarget)
+                {
+                    t.SetPositionAndRotation(rb.SyncedPosition, rb.SyncedRotation);
+                    rb.SyncedPosition = t.Position;
+                    rb.SyncedRotation = t.Rotation;
+                }
+            }
+            else
+            {
+                var position = body.Position.ToNumerics();
+                var rotation = body.Orientation.ToNumerics();
+                if (position != rb.SyncedPosition || rotation != rb.SyncedRotation)
+                {
+                    t.SetPositionAndRotation(position, rotation);
+                    rb.SyncedPosition = t.Position;
+                    rb.SyncedRotation = t.Rotation;
+                }
+            }
+            rb.HasMoveTarget = false;
+            rb.HasRotateTarget = false;
+        }
+    }
+
+    private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float dt)
+    {
+        var delta = to * Quaternion.Conjugate(from);
+        if (delta.W < 0) delta = -delta;
+        var axis = new Vector3(delta.X, delta.Y, delta.Z);
+        float sin = axis.Length();
+        if (sin < 1e-7f) return Vector3.Zero;
+        float angle = 2 * MathF.Atan2(sin, delta.W);
+        return axis / sin * (angle / dt);
+    }
+
+    private static void WakeTouching(JBody body)
+    {
+        foreach (var arbiter in body.Contacts)
+        {
+            var other = arbiter.Body1 == body ? arbiter.Body2 : arbiter.Body1;
+            if (other.MotionType == MotionType.Dynamic) other.SetActivationState(true);
+        }
+    }
+
+    /// <summary>
+    /// Sleeping bodies are not tested against static ones, so a static collider that appears or moves wakes the
+    /// sleepers its box now overlaps.
+    /// </summary>
+    private void WakeOverlapping(Collider moved)
+    {
+        var bounds = moved.Bounds;
+        var min = bounds.Min;
+        var max = bounds.Max;
+        var colliders = _colliders;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            var body = c.Body;
+            if (c.Attached is null || body is null || body.IsActive || c.Shape is null) continue;
+            var box = c.Shape.WorldBoundingBox;
+            if (box.Min.X <= max.X && box.Max.X >= min.X && box.Min.Y <= max.Y && box.Max.Y >= min.Y
+                && box.Min.Z <= max.Z && box.Max.Z >= min.Z)
+                body.SetActivationState(true);
+        }
+    }
+
+    internal Rigidbody? FindRigidbody(Collider c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            var rb = t.GameObject.GetComponent<Rigidbody>();
+            if (rb is not null && rb.Body is not null && rb.World == this) return rb;
+        }
+        return null;
+    }
+
+    private void Attach(Collider c)
+    {
+        var t = c.Transform;
+        var scale = t.LossyScale;
+        RigidBodyShape shape = c.CreateShape(scale);
+        var rb = FindRigidbody(c);
+        if (rb is not null)
+        {
+            var body = rb.Body!;
+            var rt = rb.Transform;
+            var inverse = Quaternion.Conjugate(rt.Rotation);
+            var offset = Vector3.Transform(c.WorldCenter - rt.Position, inverse);
+            var localRotation = Quaternion.Normalize(inverse * t.Rotation);
+            bool rotated = MathF.Abs(localRotation.W) < 1 - 1e-6f;
+            if (offset.LengthSquared() > 1e-12f || rotated)
+                shape = new TransformedShape(shape, offset.ToJ(), localRotation.ToJMatrix());
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            c.Body = body;
+            c.Attached = rb;
+            c.BuiltOffset = offset;
+            c.BuiltLocalRotation = localRotation;
+            c.Shape = shape;
+            RefreshMass(rb);
+            body.SetActivationState(true);
+        }
+        else
+        {
+            var body = World.CreateRigidBody();
+            var position = c.WorldCenter;
+            var rotation = t.Rotation;
+            body.Position = position.ToJ();
+            body.Orientation = rotation.ToJ();
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            body.MotionType = MotionType.Static;
+            body.Tag = c;
+            c.Body = body;
+            c.Attached = null;
+            c.PlacedPosition = position;
+            c.PlacedRotation = rotation;
+            c.Shape = shape;
+            WakeOverlapping(c);
+        }
+        c.BuiltScale = scale;
+        _byShape[shape.ShapeId] = c;
+        RefreshMaterial(c);
+    }
+
+    private void Detach(Collider c)
+    {
+        var shape = c.Shape;
+        if (shape is null) return;
+        var body = c.Body!;
+        var rb = c.Attached;
+        ForgetShape(c);
+        if (rb is null)
+        {
+            World.Remove(body);
+            return;
+        }
+        if (rb.Body != body) return;
+        body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        RefreshMass(rb);
+        RefreshMaterial(rb);
+        body.SetActivationState(true);
+    }
+
+    private void RefreshMaterial(Rigidbody rb)
+    {
+        foreach (var other in _colliders)
+        {
+            if (other.Attached == rb && other.Shape is not null)
+            {
+                RefreshMaterial(other);
+                return;
+            }
+        }
+    }
+
+    private void ForgetShape(Collider c)
+    {
+        if (c.Shape is not null) _byShape.Remove(c.Shape.ShapeId);
+        c.Shape = null;
+        c.Body = null;
+        c.Attached = null;
+    }
+
+    /// <summary>Nearest hit along the ray, tested against every collider as its transform places it now.</summary>
+    public bool Raycast(in Ray ray, out RaycastHit hit, float maxDistance, int layerMask, bool hitTriggers)
+    {
+        hit = default;
+        float best = maxDistance;
+        Collider? bestCollider = null;
+        Vector3 bestNormal = default;
+        var colliders = _colliders;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!hitTriggers && c.IsTrigger) continue;
+            if ((layerMask & (1 << c.GameObject.Layer)) == 0) continue;
+            if (!c.IntersectRay(ray, c.WorldCenter, c.Transform.Rotation, out float distance, out var normal)) continue;
+            // Ties go to the earlier registered collider, so results do not depend on float noise in order.
+            if (distance > best || (distance == best && bestCollider is not null)) continue;
+            best = distance;
+            bestCollider = c;
+            bestNormal = normal;
+        }
+        if (bestCollider is null) return false;
+        hit = new RaycastHit { Collider = bestCollider, Distance = best, Point = ray.GetPoint(best), Normal = bestNormal };
+        return true;
+    }
+
+    private static void DisposeAll()
+    {
+        PhysicsWorld[] worlds;
+        lock (Live)
+        {
+            worlds = Live.ToArray();
+            Live.Clear();
+        }
+        foreach (var w in worlds) w.World.Dispose();
+    }
+}

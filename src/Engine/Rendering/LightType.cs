@@ -1,0 +1,7 @@
+namespace Vantiko.Engine.Rendering;
+
+public enum LightType
+{
+    /// <summary>Parallel light along the transform's forward axis.</summary>
+    Directional,
+}
