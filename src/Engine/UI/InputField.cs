@@ -133,8 +133,8 @@ public sealed class InputField : Selectable, ITextInputHandler, IPointerClickHan
         while (e.MoveNext())
         {
             if (_characterLimit > 0 && count >= _characterLimit) break;
-            var element = e.GetTextElement();
-            if (!Accepts(element, sb, rest)) continue;
+            var element = Filter(e.GetTextElement(), sb, rest);
+            if (element is null) continue;
             sb.Append(element);
             count++;
             inserted++;
@@ -214,8 +214,8 @@ public sealed class InputField : Selectable, ITextInputHandler, IPointerClickHan
         while (e.MoveNext())
         {
             if (_characterLimit > 0 && count >= _characterLimit) break;
-            var element = e.GetTextElement();
-            if (!Accepts(element, sb, "")) continue;
+            var element = Filter(e.GetTextElement(), sb, "");
+            if (element is null) continue;
             sb.Append(element);
             count++;
         }
@@ -240,10 +240,26 @@ public sealed class InputField : Selectable, ITextInputHandler, IPointerClickHan
         _onValueChanged.Invoke(_text);
     }
 
+    /// <summary>What <paramref name="element"/> becomes when typed between the two texts; null to drop it.</summary>
+    private string? Filter(string element, StringBuilder before, string after)
+    {
+        if (IsControlOnly(element))
+            return element.Contains('\n') && LineType == InputLineType.MultiLineNewline ? "\n" : null;
+        return Accepts(element, before, after) ? element : null;
+    }
+
+    private static bool IsControlOnly(string element)
+    {
+        foreach (char ch in element)
+        {
+            if (!char.IsControl(ch)) return false;
+        }
+        return true;
+    }
+
     private bool Accepts(string element, StringBuilder before, string after)
     {
         char c = element[0];
-        if (element.Length == 1 && char.IsControl(c)) return c == '\n' && LineType == InputLineType.MultiLineNewline;
         switch (ContentType)
         {
             case InputContentType.IntegerNumber:
