@@ -13,10 +13,15 @@ public sealed class AudioSource : Behaviour
     private float _volume = 1f;
     private bool _loop;
     private bool _mute;
+    [NonSerialized]
     private AudioVoice _voice;
+    [NonSerialized]
     private bool _paused;
+    [NonSerialized]
     private readonly List<OneShot> _oneShots = new();
+    [NonSerialized]
     private AudioSystem? _system;
+    [NonSerialized]
     private float _swapTime = -1f;
 
     public AudioClip? Clip

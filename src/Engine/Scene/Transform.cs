@@ -224,7 +224,7 @@ public class Transform : Component
                 Divide(scale.Z, parentScale.Z));
         }
 
-        OnParentChanged();
+        OnParentChanged(worldPositionStays);
         go.RefreshActive(parent is null ? !go.Parked : parent.GameObject.ActiveInHierarchy);
     }
 
@@ -232,6 +232,9 @@ public class Transform : Component
     protected virtual void OnParentChanged()
     {
     }
+
+    /// <summary>As <see cref="OnParentChanged()"/>, knowing whether the world placement was kept.</summary>
+    protected virtual void OnParentChanged(bool worldPositionStays) => OnParentChanged();
 
     public bool IsChildOf(Transform ancestor)
     {

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Vantiko.Engine.Scene;
+
+namespace Vantiko.Engine.UI;
+
+/// <summary>
+/// Finds the graphics of its canvas under a screen point. Skipped: inactive objects, disabled graphics, graphics that
+/// are not raycast targets, subtrees under a canvas group that does not block raycasts, and points outside a mask.
+/// </summary>
+public sealed class GraphicRaycaster : Behaviour
+{
+    [NonSerialized] private UISystem? _system;
+
+    public Canvas? Canvas => GetComponent<Canvas>();
+
+    /// <summary>Appends the hits under <paramref name="eventData"/>'s position, top-most first.</summary>
+    public void Raycast(PointerEventData eventData, List<RaycastResult> results)
+    {
+        ArgumentNullException.ThrowIfNull(eventData);
+        ArgumentNullException.ThrowIfNull(results);
+        var canvas = Canvas;
+        if (!IsActiveAndEnabled || canvas is null || !canvas.IsActiveAndEnabled) return;
+        var root = canvas.RootCanvas;
+        var point = root.ScreenToCanvas(eventData.Position);
+        var walk = new Walk(this, results, point, eventData.Position, root.WorldToCanvas, root.SortingOrder);
+        int first = results.Count;
+        walk.Visit(canvas.Transform, blocked: false);
+        results.Reverse(first, results.Count - first);
+    }
+
+    protected override void OnEnable()
+    {
+        _system = UISystem.Current;
+        _system.AddRaycaster(this);
+    }
+
+    protected override void OnDisable() => _system?.RemoveRaycaster(this);
+
+    private struct Walk
+    {
+        private readonly GraphicRaycaster _module;
+        private readonly List<RaycastResult> _results;
+        private readonly Vector2 _point;
+        private readonly Vector2 _screen;
+        private readonly Matrix4x4 _worldToCanvas;
+        private readonly int _sortingOrder;
+        private int _depth;
+
+        public Walk(GraphicRaycaster module, List<RaycastResult> results, Vector2 point, Vector2 screen,
+            Matrix4x4 worldToCanvas, int sortingOrder)
+        {
+            _module = module;
+            _results = results;
+            _point = point;
+            _screen = screen;
+            _worldToCanvas = worldToCanvas;
+            _sortingOrder = sortingOrder;
+            _depth = 0;
+        }
+
+        public void Visit(Transform t, bool blocked)
+        {
+            var go = t.GameObject;
+            if (!go.ActiveInHierarchy) return;
+            var group = go.GetComponent<CanvasGroup>();
+            if (group is not null && group.Enabled)
+                blocked = group.IgnoreParentGroups ? !group.BlocksRaycasts : blocked || !group.BlocksRaycasts;
+
+            bool inside = false;
+            bool measured = false;
+            if (!blocked && t is RectTransform rt)
+            {
+                var graphic = go.GetComponent<Graphic>();
+                if (graphic is not null && graphic.RaycastTarget && graphic.IsActiveAndEnabled)
+                {
+                    inside = Contains(rt);
+                    measured = true;
+                    if (inside && graphic.IsRaycastLocationValid(_point))
+                        _results.Add(new RaycastResult(go, graphic, _module, _sortingOrder, _depth, _screen));
+                }
+            }
+            _depth++;
+
+            if (t is RectTransform clipper && ClipsChildren(go))
+            {
+                if (!measured) inside = Contains(clipper);
+                if (!inside) return;
+            }
+            var children = t.Children;
+            for (int i = 0; i < children.Count; i++) Visit(children[i], blocked);
+        }
+
+        private readonly bool Contains(RectTransform rt)
+        {
+            Span<Vector2> corners = stackalloc Vector2[4];
+            UIGeometry.CanvasCorners(rt, rt.LocalToWorldMatrix * _worldToCanvas, corners);
+            return UIGeometry.QuadContains(corners, _point);
+        }
+
+        private static bool ClipsChildren(GameObject go)
+        {
+            var rm = go.GetComponent<RectMask2D>();
+            if (rm is not null && rm.Enabled) return true;
+            var m = go.GetComponent<Mask>();
+            return m is not null && m.Enabled;
+        }
+    }
+}

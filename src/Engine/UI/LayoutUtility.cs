@@ -1,0 +1,66 @@
+using Vantiko.Engine.Scene;
+
+namespace Vantiko.Engine.UI;
+
+/// <summary>Minimum, preferred and flexible sizes of an object as layout sees them (axis 0 = width, 1 = height).</summary>
+public static class LayoutUtility
+{
+    public static float GetMinSize(RectTransform rt, int axis)
+    {
+        var le = Element(rt);
+        float v = axis == 0 ? le?.MinWidth ?? -1 : le?.MinHeight ?? -1;
+        if (v >= 0) return v;
+        var group = Group(rt);
+        if (group is not null) return group.GetMinSize(rt, axis);
+        float best = 0;
+        foreach (var c in rt.GameObject.Components)
+        {
+            if (c is ILayoutElement e && c is Behaviour { IsActiveAndEnabled: true })
+                best = MathF.Max(best, axis == 0 ? e.MinWidth : e.MinHeight);
+        }
+        return best;
+    }
+
+    public static float GetPreferredSize(RectTransform rt, int axis)
+    {
+        float min = GetMinSize(rt, axis);
+        var le = Element(rt);
+        float v = axis == 0 ? le?.PreferredWidth ?? -1 : le?.PreferredHeight ?? -1;
+        if (v >= 0) return MathF.Max(min, v);
+        var group = Group(rt);
+        if (group is not null) return MathF.Max(min, group.GetPreferredSize(rt, axis));
+        float best = 0;
+        foreach (var c in rt.GameObject.Components)
+        {
+            if (c is ILayoutElement e && c is Behaviour { IsActiveAndEnabled: true })
+                best = MathF.Max(best, axis == 0 ? e.PreferredWidth : e.PreferredHeight);
+        }
+        return MathF.Max(min, best);
+    }
+
+    public static float GetFlexibleSize(RectTransform rt, int axis)
+    {
+        var le = Element(rt);
+        float v = axis == 0 ? le?.FlexibleWidth ?? -1 : le?.FlexibleHeight ?? -1;
+        return v >= 0 ? v : 0;
+    }
+
+    internal static bool IgnoresLayout(Transform t)
+    {
+        if (!t.GameObject.ActiveInHierarchy || t is not RectTransform) return true;
+        var le = t.GameObject.GetComponent<LayoutElement>();
+        return le is not null && le.Enabled && le.IgnoreLayout;
+    }
+
+    private static LayoutElement? Element(RectTransform rt)
+    {
+        var le = rt.GameObject.GetComponent<LayoutElement>();
+        return le is not null && le.IsActiveAndEnabled ? le : null;
+    }
+
+    private static LayoutGroup? Group(RectTransform rt)
+    {
+        var g = rt.GameObject.GetComponent<LayoutGroup>();
+        return g is not null && g.IsActiveAndEnabled ? g : null;
+    }
+}

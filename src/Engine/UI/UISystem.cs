@@ -1,0 +1,150 @@
+using Vantiko.Engine.Loop;
+using Vantiko.Engine.Scene;
+
+namespace Vantiko.Engine.UI;
+
+/// <summary>
+/// The engine's UI: enabled canvases and raycasters, the event system, and the layout pass that runs every frame
+/// after LateUpdate (and on demand through <see cref="UpdateLayout"/>), so rectangles are final before drawing.
+/// </summary>
+public sealed class UISystem : IEngineSystem
+{
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<GraphicRaycaster> _raycasters = new();
+    private int _enableCounter;
+
+    private UISystem()
+    {
+        Events = new EventSystem(this);
+    }
+
+    public static UISystem Current => For(GameEngine.Current);
+
+    public static UISystem For(GameEngine engine) => engine.GetOrAddSystem(() => new UISystem(), order: 200);
+
+    public EventSystem Events { get; }
+
+    private ITextMeasurer _textMeasurer = EstimatedTextMeasurer.Instance;
+
+    /// <summary>How texts are measured for layout and best fit; the host may plug in its shaper.</summary>
+    public ITextMeasurer TextMeasurer
+    {
+        get => _textMeasurer;
+        set => _textMeasurer = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>Enabled canvases, lowest sorting order first (ties: enable order).</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            SortCanvases();
+            return _canvases;
+        }
+    }
+
+    internal void AddCanvas(Canvas canvas)
+    {
+        if (_canvases.Contains(canvas)) return;
+        canvas.EnableOrder = ++_enableCounter;
+        _canvases.Add(canvas);
+    }
+
+    internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal void AddRaycaster(GraphicRaycaster raycaster)
+    {
+        if (!_raycasters.Contains(raycaster)) _raycasters.Add(raycaster);
+    }
+
+    internal void RemoveRaycaster(GraphicRaycaster raycaster) => _raycasters.Remove(raycaster);
+
+    /// <summary>Enabled raycasters, top-most canvas first.</summary>
+    internal List<GraphicRaycaster> SortedRaycasters()
+    {
+        var list = _raycasters;
+        for (int i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            int j = i - 1;
+            while (j >= 0 && IsAbove(item, list[j]))
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
+        }
+        return list;
+    }
+
+    private static bool IsAbove(GraphicRaycaster a, GraphicRaycaster b)
+    {
+        var ca = a.Canvas?.RootCanvas;
+        var cb = b.Canvas?.RootCanvas;
+        if (ca is null || cb is null) return false;
+        if (ca.SortingOrder != cb.SortingOrder) return ca.SortingOrder > cb.SortingOrder;
+        return ca.EnableOrder > cb.EnableOrder;
+    }
+
+    private void SortCanvases()
+    {
+        var list = _canvases;
+        for (int i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            int j = i - 1;
+            while (j >= 0 && Before(item, list[j]))
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
+        }
+    }
+
+    private static bool Before(Canvas a, Canvas b) =>
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder < b.SortingOrder : a.EnableOrder < b.EnableOrder;
+
+    /// <summary>
+    /// Every graphic to draw, back to front: root canvases by sorting order, each in hierarchy order (parents before
+    /// children, siblings in order). Inactive and disabled graphics are left out, as are hidden mask graphics.
+    /// </summary>
+    public void CollectDrawList(List<Graphic> graphics)
+    {
+        graphics.Clear();
+        SortCanvases();
+        foreach (var canvas in _canvases)
+        {
+            if (canvas.IsRootCanvas) CollectGraphics(canvas.Transform, graphics);
+        }
+    }
+
+    private static void CollectGraphics(Transform t, List<Graphic> graphics)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy) return;
+        var g = go.GetComponent<Graphic>();
+        if (g is not null && g.IsActiveAndEnabled)
+        {
+            var mask = go.GetComponent<Mask>();
+            if (mask is null || !mask.Enabled || mask.ShowMaskGraphic) graphics.Add(g);
+        }
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) CollectGraphics(children[i], graphics);
+    }
+
+    /// <summary>Sizes root canvases to the screen and lays out every layout group and size fitter, top down.</summary>
+    public void UpdateLayout()
+    {
+        SortCanvases();
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            if (!canvas.IsRootCanvas) continue;
+            canvas.UpdateSize();
+            if (canvas.Transform is RectTransform rt) LayoutPass.Run(rt);
+        }
+    }
+
+    void IEngineSystem.LateFrame(float deltaTime) => UpdateLayout();
+}
