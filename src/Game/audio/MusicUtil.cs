@@ -1,9 +1,4 @@
 using System.Globalization;
-using Vantiko.Engine.Audio;
-using Vantiko.Engine.Loop;
-using Vantiko.Engine.Scene;
-using Vantiko.Engine.Services;
-using Vantiko.Engine.Storage;
 
 namespace Vantiko.Audio;
 

@@ -1,5 +1,3 @@
-using Vantiko.Engine.Loop;
-using Vantiko.Engine.Services;
 
 namespace Vantiko.Audio;
 

@@ -65,7 +65,7 @@ internal static class EffectSounds
     /// <summary>The slot machine starting: a ratchet, then a quick run of bells up the major chord.</summary>
     public static float[] SlotMachine(int rate)
     {
-        var c = new SoundCanvas(rate, 1.25f);
+        var c = new SoundCanvas(rate, 1.5f);
         for (int i = 0; i < 6; i++) Ratchet(c, i * 0.045f, 0.8f, 40u + (uint)i);
         int[] bells = [84, 88, 91, 96, 91, 96];
         for (int i = 0; i < bells.Length; i++) c.Bell(0.3f + i * 0.08f, 0.75f, Pitch.Hz(bells[i]) * 0.5f, 0.5f, 0.35f);

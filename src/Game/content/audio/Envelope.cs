@@ -11,16 +11,4 @@ internal readonly record struct Envelope(float Attack, float Decay, float Sustai
 
     /// <summary>A held sound that swells in and out.</summary>
     public static Envelope Swell(float attack, float release) => new(attack, 0f, 1f, release);
-
-    public float At(float t, float duration)
-    {
-        if (t < 0 || t >= duration) return 0f;
-        float level;
-        if (t < Attack) level = t / Attack;
-        else if (Decay <= 0) level = 1f;
-        else level = Sustain + (1f - Sustain) * MathF.Exp(-(t - Attack) / Decay);
-        float left = duration - t;
-        if (Release > 0 && left < Release) level *= left / Release;
-        return level;
-    }
 }

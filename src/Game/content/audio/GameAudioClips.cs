@@ -1,7 +1,3 @@
-using System.Collections.Frozen;
-using Vantiko.Engine.Audio;
-using Vantiko.Engine.Loop;
-
 namespace Vantiko.Content.Audio;
 
 /// <summary>
@@ -40,7 +36,7 @@ public static class GameAudioClips
         new("AllFireLight", false, EffectSounds.PowerUp),
     ];
 
-    private static readonly FrozenDictionary<string, Recipe> ByName = Recipes.ToFrozenDictionary(r => r.Name);
+    private static readonly Dictionary<string, Recipe> ByName = Recipes.ToDictionary(r => r.Name);
 
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Recipes, r => r.Name);
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Vantiko.Content.Audio;
 
 /// <summary>Seeded white noise, so every run synthesises the same clips.</summary>
@@ -8,6 +10,7 @@ internal struct NoiseSource
     public NoiseSource(uint seed) => _state = seed == 0 ? 0x9E3779B9u : seed;
 
     /// <summary>A value in -1..1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Next()
     {
         uint x = _state;

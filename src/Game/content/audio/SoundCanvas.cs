@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Vantiko.Content.Audio;
 
 /// <summary>
@@ -26,28 +28,36 @@ internal sealed class SoundCanvas
     /// A note gliding exponentially from <paramref name="startHz"/> to <paramref name="endHz"/>, with optional vibrato
     /// (depth as a fraction of the pitch) and a one-pole low-pass (0 leaves it open).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once per clip: skip the slow first tier
     public void Tone(float at, float duration, float startHz, float endHz, Waveform wave, float amplitude, Envelope envelope,
         float vibratoHz = 0f, float vibratoDepth = 0f, float lowPassHz = 0f)
     {
         int start = ToIndex(at);
         int count = ToIndex(duration);
+        if (count <= 0) return;
         float rate = SampleRate;
-        float ratio = endHz / startHz;
+        // Pitch glides and the vibrato advance by multiplication and phase steps: no transcendental per sample.
+        float glide = startHz == endHz ? 1f : MathF.Pow(endHz / startHz, 1f / count);
+        float hz = startHz;
+        float vibratoStep = vibratoHz / rate;
+        float vibratoPhase = 0f;
         float phase = 0f;
         float smooth = 0f;
         float lp = lowPassHz > 0 ? OnePole(lowPassHz) : 1f;
+        var shape = new EnvelopeCursor(envelope, duration, SampleRate);
         for (int i = 0; i < count; i++)
         {
-            float t = i / rate;
-            float level = envelope.At(t, duration);
-            float hz = ratio == 1f ? startHz : startHz * MathF.Pow(ratio, t / duration);
-            if (vibratoHz > 0) hz *= 1f + vibratoDepth * MathF.Sin(2f * MathF.PI * vibratoHz * t);
             float step = hz / rate;
+            if (vibratoHz > 0)
+            {
+                step *= 1f + vibratoDepth * FastSin(vibratoPhase);
+                vibratoPhase = Wrap(vibratoPhase + vibratoStep);
+            }
             float v = Oscillate(wave, phase, step);
-            phase += step;
-            if (phase >= 1f) phase -= MathF.Floor(phase);
+            phase = Wrap(phase + step);
+            hz *= glide;
             smooth += lp * (v - smooth);
-            Add(start + i, smooth * level * amplitude);
+            Add(start + i, smooth * shape.Next() * amplitude);
         }
     }
 
@@ -67,38 +77,41 @@ internal sealed class SoundCanvas
     /// <summary>
     /// White noise through a band-pass whose edges move linearly from the first pair of corners to the second.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once per clip: skip the slow first tier
     public void Noise(float at, float duration, float amplitude, Envelope envelope, float lowStartHz, float highStartHz,
         float lowEndHz, float highEndHz, uint seed)
     {
         int start = ToIndex(at);
         int count = ToIndex(duration);
+        if (count <= 0) return;
         var noise = new NoiseSource(seed);
+        var shape = new EnvelopeCursor(envelope, duration, SampleRate);
+        // Filter coefficients are interpolated between the two ends: close enough for a sweep, and cheap.
+        float lowA = OnePole(lowStartHz), lowB = OnePole(lowEndHz);
+        float highA = OnePole(highStartHz), highB = OnePole(highEndHz);
+        float last = Math.Max(1, count - 1);
         float low = 0f, high = 0f;
         for (int i = 0; i < count; i++)
         {
-            float t = i / (float)SampleRate;
-            float k = count > 1 ? (float)i / (count - 1) : 0f;
-            float lowHz = lowStartHz + (lowEndHz - lowStartHz) * k;
-            float highHz = highStartHz + (highEndHz - highStartHz) * k;
+            float k = i / last;
             float n = noise.Next();
-            high += OnePole(highHz) * (n - high);
-            low += OnePole(lowHz) * (high - low);
-            Add(start + i, (high - low) * envelope.At(t, duration) * amplitude);
+            high += (highA + (highB - highA) * k) * (n - high);
+            low += (lowA + (lowB - lowA) * k) * (high - low);
+            Add(start + i, (high - low) * shape.Next() * amplitude);
         }
     }
 
-    /// <summary>Scales to the given peak, rounding off anything hotter with a soft curve, and hands the samples over.</summary>
+    /// <summary>Scales the mix so its loudest sample reaches <paramref name="peak"/>, and hands the samples over.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once per clip: skip the slow first tier
     public float[] Finish(float peak)
     {
         float max = 0f;
         foreach (float s in _samples) max = MathF.Max(max, MathF.Abs(s));
         if (max <= 0f) return _samples;
         float gain = peak / max;
-        for (int i = 0; i < _samples.Length; i++) _samples[i] = SoftClip(_samples[i] * gain);
+        for (int i = 0; i < _samples.Length; i++) _samples[i] *= gain;
         return _samples;
     }
-
-    private static float SoftClip(float x) => MathF.Abs(x) < 0.7f ? x : MathF.Tanh(x);
 
     private float OnePole(float cutoffHz)
     {
@@ -108,6 +121,7 @@ internal sealed class SoundCanvas
 
     private int ToIndex(float seconds) => (int)MathF.Round(seconds * SampleRate);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Add(int index, float value)
     {
         if (index < 0) return;
@@ -119,12 +133,13 @@ internal sealed class SoundCanvas
         _samples[index] += value;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Oscillate(Waveform wave, float phase, float step)
     {
         switch (wave)
         {
             case Waveform.Sine:
-                return MathF.Sin(2f * MathF.PI * phase);
+                return FastSin(phase);
             case Waveform.Triangle:
                 return 4f * MathF.Abs(phase - 0.5f) - 1f;
             case Waveform.Saw:
@@ -137,7 +152,20 @@ internal sealed class SoundCanvas
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float Wrap(float phase) => phase >= 1f ? phase - MathF.Floor(phase) : phase;
+
+    /// <summary>sin(2π·phase) for a phase in 0..1, within about 0.1 % (a parabola with one refinement).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float FastSin(float phase)
+    {
+        float u = 0.5f - phase; // sin(2π·phase) = sin(2π·u) for u in -0.5..0.5
+        float y = 8f * u * (1f - 2f * MathF.Abs(u));
+        return 0.225f * (y * MathF.Abs(y) - y) + y;
+    }
+
     // Smooths the jump of a saw or square so high notes do not alias into noise.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float PolyBlep(float t, float dt)
     {
         if (dt <= 0f) return 0f;
