@@ -8,6 +8,7 @@ using Vantiko.Engine.Desktop.Text;
 using Vantiko.Engine.Desktop.Window;
 using Vantiko.Engine.Loop;
 using Vantiko.Engine.Services;
+using Vantiko.Engine.UI;
 
 namespace Vantiko.App;
 
@@ -51,6 +52,7 @@ public static class AppRunner
         EngineServices.DataFolder = DataFolderOf(o).EnsureExists();
         if (o.Seed is int seed) EngineServices.Random = new SeededRandom(seed);
         if (screen != null) EngineServices.Screen = screen;
+        UISystem.For(engine).TextMeasurer = new ShapedTextMeasurer(new TextLayoutEngine(FontLibrary.Shared));
         string scene = o.Scene;
         Demo.DemoScene.Register();
         Demo.ProbeScene.Register();
@@ -69,7 +71,6 @@ public static class AppRunner
         using var view = new SceneView(labels);
         var input = new DesktopInput();
         using var textTest = o.TextTest ? new TextTestScreen(labels) : null;
-        using var overlay = o.Scene == Demo.DemoScene.Name ? new DemoOverlay(labels) : null;
 
         // Screenshots step a fixed time per frame so they show the same thing on every machine.
         bool fixedStep = o.Screenshot != null;
@@ -88,7 +89,6 @@ public static class AppRunner
             else
             {
                 view.Draw();
-                overlay?.Draw();
             }
             frame++;
             if (o.Screenshot != null && frame >= o.Frames)

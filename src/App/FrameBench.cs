@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Raylib_cs;
-using Vantiko.App.Screens;
 using Vantiko.Engine.Desktop.Diagnostics;
 using Vantiko.Engine.Desktop.Rendering;
 using Vantiko.Engine.Desktop.Text;
@@ -21,14 +20,12 @@ public static class FrameBench
         var engine = AppRunner.StartEngine(o, window);
         using var labels = new LabelCache(new TextLayoutEngine(FontLibrary.Shared));
         using var view = new SceneView(labels);
-        using var overlay = new DemoOverlay(labels);
 
         // Warm up: fill the caches, let the bodies start moving, then freeze one frame's draw calls.
-        for (int i = 0; i < 60; i++) SceneFrame(engine, view, overlay);
+        for (int i = 0; i < 60; i++) SceneFrame(engine, view);
         Raylib.BeginDrawing();
         var snapshot = view.BeginRecording();
         view.Draw();
-        overlay.Draw();
         view.EndRecording();
         Raylib.EndDrawing();
 
@@ -40,7 +37,7 @@ public static class FrameBench
         for (int i = 0; i < frames && !window.ShouldClose; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
-            var (s, d) = SceneFrame(engine, view, overlay);
+            var (s, d) = SceneFrame(engine, view);
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             sim.Add(s);
             draw.Add(d);
@@ -55,14 +52,13 @@ public static class FrameBench
         return 0;
     }
 
-    private static (double Sim, double Draw) SceneFrame(Vantiko.Engine.Loop.GameEngine engine, SceneView view, DemoOverlay overlay)
+    private static (double Sim, double Draw) SceneFrame(Vantiko.Engine.Loop.GameEngine engine, SceneView view)
     {
         long t0 = Stopwatch.GetTimestamp();
         engine.Step(AppRunner.FixedFrameTime);
         long t1 = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         view.Draw();
-        overlay.Draw();
         Rlgl.DrawRenderBatchActive();
         Raylib.EndDrawing();
         view.EndFrame();
