@@ -30,9 +30,6 @@ internal sealed class ContactTracker : INarrowPhaseFilter
 
     public ContactTracker(Dictionary<ulong, Collider> byShape) => _byShape = byShape;
 
-    /// <summary>The pairs touching after the last step.</summary>
-    public int PairCount => _previous.Count;
-
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB,
         ref JVector normal, ref float penetration)
     {

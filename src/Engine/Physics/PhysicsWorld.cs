@@ -3,6 +3,7 @@ using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Vantiko.Engine.Loop;
+using Vantiko.Engine.Scene;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Vantiko.Engine.Physics;
@@ -47,8 +48,6 @@ internal sealed class PhysicsWorld : IEngineSystem
     }
 
     internal World World { get; }
-
-    internal ContactTracker Contacts => _contacts;
 
     internal IReadOnlyList<Collider> Colliders => _colliders;
 
@@ -250,7 +249,15 @@ internal sealed class PhysicsWorld : IEngineSystem
                 Attach(c);
                 continue;
             }
-            if (c.Attached is not null) continue;
+            if (c.Attached is not null)
+            {
+                if (t != c.Attached.Transform && MovedOnBody(c))
+                {
+                    Detach(c);
+                    Attach(c);
+                }
+                continue;
+            }
             var position = c.WorldCenter;
             var rotation = t.Rotation;
             if (position == c.PlacedPosition && rotation == c.PlacedRotation) continue;
@@ -262,6 +269,21 @@ internal sealed class PhysicsWorld : IEngineSystem
             WakeTouching(body);
             WakeOverlapping(c);
         }
+    }
+
+    /// <summary>A collider on a child of its body whose local placement changed since its shape was built.</summary>
+    private static bool MovedOnBody(Collider c)
+    {
+        LocalPlacement(c, c.Attached!.Transform, out var offset, out var rotation);
+        return Vector3.DistanceSquared(offset, c.BuiltOffset) > 1e-8f
+               || MathF.Abs(Quaternion.Dot(rotation, c.BuiltLocalRotation)) < 1 - 1e-6f;
+    }
+
+    private static void LocalPlacement(Collider c, Transform bodyTransform, out Vector3 offset, out Quaternion rotation)
+    {
+        var inverse = Quaternion.Conjugate(bodyTransform.Rotation);
+        offset = Vector3.Transform(c.WorldCenter - bodyTransform.Position, inverse);
+        rotation = Quaternion.Normalize(inverse * c.Transform.Rotation);
     }
 
     private void SyncBodiesIn(float dt)
@@ -410,10 +432,7 @@ internal sealed class PhysicsWorld : IEngineSystem
         if (rb is not null)
         {
             var body = rb.Body!;
-            var rt = rb.Transform;
-            var inverse = Quaternion.Conjugate(rt.Rotation);
-            var offset = Vector3.Transform(c.WorldCenter - rt.Position, inverse);
-            var localRotation = Quaternion.Normalize(inverse * t.Rotation);
+            LocalPlacement(c, rb.Transform, out var offset, out var localRotation);
             bool rotated = MathF.Abs(localRotation.W) < 1 - 1e-6f;
             if (offset.LengthSquared() > 1e-12f || rotated)
                 shape = new TransformedShape(shape, offset.ToJ(), localRotation.ToJMatrix());
