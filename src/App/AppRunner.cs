@@ -78,6 +78,7 @@ public static class AppRunner
         else Log.Info("audio: no device ready, sounds are silent");
         using var labels = new LabelCache(new TextLayoutEngine(FontLibrary.Shared));
         using var view = new SceneView(labels);
+        engine.AddSystem(new LanguageFontHint(view));
         var input = new DesktopInput();
         using var textTest = o.TextTest ? new TextTestScreen(labels) : null;
 
