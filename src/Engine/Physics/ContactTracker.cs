@@ -45,6 +45,18 @@ internal sealed class ContactTracker : INarrowPhaseFilter
         return keep;
     }
 
+    /// <summary>A trigger a fast ball passed through between two overlap tests.</summary>
+    public void RecordSwept(Collider ball, Collider trigger, Vector3 point)
+    {
+        var a = ball;
+        var b = trigger;
+        if (a.InstanceId > b.InstanceId) (a, b) = (b, a);
+        long key = Key(a, b);
+        if (_currentIndex.ContainsKey(key)) return;
+        _currentIndex.Add(key, _current.Count);
+        _current.Add(new Contact { Key = key, A = a, B = b, Trigger = true, Point = point });
+    }
+
     private void Record(Collider a, Collider b, bool trigger, RigidBodyShape shapeA, RigidBodyShape shapeB,
         JVector pointA, JVector pointB, JVector normal)
     {

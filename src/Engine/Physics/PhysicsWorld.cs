@@ -217,6 +217,7 @@ internal sealed class PhysicsWorld : IEngineSystem
         SyncBodiesIn(dt);
         World.Step(dt, false);
         SyncBodiesOut();
+        SweepFastBodies();
         _contacts.EndStep();
     }
 
@@ -326,6 +327,7 @@ internal sealed class PhysicsWorld : IEngineSystem
                         (body.AngularVelocity.ToNumerics() + rb.PendingAngularChange(dt)).ToJ();
                     body.SetActivationState(true);
                 }
+                rb.StepStart = body.Position.ToNumerics();
                 float linear = rb.Drag * dt / (1 + rb.Drag * dt);
                 float angularDamping = rb.AngularDrag * dt / (1 + rb.AngularDrag * dt);
                 var damping = body.Damping;
@@ -357,6 +359,12 @@ internal sealed class PhysicsWorld : IEngineSystem
             }
             else
             {
+                if (rb.SleepRequested)
+                {
+                    body.Velocity = default;
+                    body.AngularVelocity = default;
+                    if (!body.IsActive) rb.SleepRequested = false;
+                }
                 var position = body.Position.ToNumerics();
                 var rotation = body.Orientation.ToNumerics();
                 if (position != rb.SyncedPosition || rotation != rb.SyncedRotation)
@@ -368,6 +376,36 @@ internal sealed class PhysicsWorld : IEngineSystem
             }
             rb.HasMoveTarget = false;
             rb.HasRotateTarget = false;
+        }
+    }
+
+    /// <summary>
+    /// A ball that moved further than its diameter in one step may have jumped over a thin trigger, which the
+    /// simulation's overlap test would miss: such balls are swept from where they started the step to where they
+    /// are, and a trigger on the way counts as touched in this step.
+    /// </summary>
+    private void SweepFastBodies()
+    {
+        var colliders = _colliders;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            if (colliders[i] is not SphereCollider ball || ball.IsTrigger || ball.Attached is not { } rb) continue;
+            if (rb.IsKinematic || ball.Shape is null) continue;
+            var end = ball.WorldCenter;
+            var moved = rb.Transform.Position - rb.StepStart;
+            float radius = ball.ScaledRadius(ball.Transform.LossyScale);
+            float length = moved.Length();
+            if (length <= 2 * radius) continue;
+            var start = end - moved;
+            var ray = new Ray(start, moved);
+            for (int j = 0; j < colliders.Count; j++)
+            {
+                var trigger = colliders[j];
+                if (!trigger.IsTrigger || trigger.Body == ball.Body || trigger.Shape is null) continue;
+                if (!trigger.IntersectRay(ray, trigger.WorldCenter, trigger.Transform.Rotation, radius, out float at, out _))
+                    continue;
+                if (at <= length) _contacts.RecordSwept(ball, trigger, ray.GetPoint(at));
+            }
         }
     }
 
@@ -519,7 +557,7 @@ internal sealed class PhysicsWorld : IEngineSystem
             var c = colliders[i];
             if (!hitTriggers && c.IsTrigger) continue;
             if ((layerMask & (1 << c.GameObject.Layer)) == 0) continue;
-            if (!c.IntersectRay(ray, c.WorldCenter, c.Transform.Rotation, out float distance, out var normal)) continue;
+            if (!c.IntersectRay(ray, c.WorldCenter, c.Transform.Rotation, 0, out float distance, out var normal)) continue;
             // Ties go to the earlier registered collider, so results do not depend on float noise in order.
             if (distance > best || (distance == best && bestCollider is not null)) continue;
             best = distance;
