@@ -32,14 +32,15 @@ public sealed class ProjectionTests : IDisposable
         ProbeScene.Build();
         var camera = Camera.Main!;
         using var bitmap = SKBitmap.Decode(png);
-        foreach (var (position, color) in ProbeScene.Shapes)
+        foreach (var probe in ProbeScene.Shapes)
         {
+            var (position, color) = (probe.WorldPoint, probe.Color);
             var screen = camera.WorldToScreenPoint(position);
             Assert.InRange(screen.X, 0, bitmap.Width - 1);
             Assert.InRange(screen.Y, 0, bitmap.Height - 1);
             var pixel = bitmap.GetPixel((int)screen.X, bitmap.Height - 1 - (int)screen.Y);
             Assert.True(Near(pixel.Red, color.R) && Near(pixel.Green, color.G) && Near(pixel.Blue, color.B),
-                $"at {screen.X:0},{screen.Y:0} for {position}: drew {pixel}, expected {color}");
+                $"{probe.Type} at {screen.X:0},{screen.Y:0} for {position}: drew {pixel}, expected {color}");
         }
     }
 

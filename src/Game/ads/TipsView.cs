@@ -101,7 +101,8 @@ public class TipsView : Singleton<TipsView>
         var ad = CAd.instance.ad;
         ad.ShowAdAnyway("", "C_ExitPlay", () => { });
         ad.ShowRewardAd("", "C_Init",
-            () => OpenTipsView("看完广告回调"),
+            // A developer's text, not a table key: shown as written.
+            () => CreateTipsUI("看完广告回调"),
             () => OpenTipsView(LanguageMgr.GetValueToKey("Skip ads, lose rewards.")),
             () => OpenTipsView(LanguageMgr.GetValueToKey("Ad is not ready yet, please try again later.")));
     }
