@@ -8,6 +8,7 @@ using Vantiko.Engine.Desktop.Text;
 using Vantiko.Engine.Desktop.Window;
 using Vantiko.Engine.Loop;
 using Vantiko.Engine.Services;
+using Vantiko.Game.Shooting;
 
 namespace Vantiko.App;
 
@@ -52,6 +53,7 @@ public static class AppRunner
         if (o.Seed is int seed) EngineServices.Random = new SeededRandom(seed);
         if (screen != null) EngineServices.Screen = screen;
         string scene = o.Scene;
+        Vantiko.Scene.GameScene.Register();
         Demo.DemoScene.Register();
         Demo.ProbeScene.Register();
         SceneManager.LoadSceneNow(scene);
@@ -71,6 +73,7 @@ public static class AppRunner
         using var textTest = o.TextTest ? new TextTestScreen(labels) : null;
         using var overlay = o.Scene == Demo.DemoScene.Name ? new DemoOverlay(labels) : null;
 
+        var autoplay = o.Autoplay is int shots ? new ShotAutoplay(shots, ShotAutoplay.TapField) : null;
         // Screenshots step a fixed time per frame so they show the same thing on every machine.
         bool fixedStep = o.Screenshot != null;
         int frame = 0;
@@ -80,6 +83,7 @@ public static class AppRunner
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.ToggleFullscreen();
             float dt = fixedStep ? FixedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
             input.Poll();
+            autoplay?.BeforeFrame();
             engine.Step(dt);
             gameTime += dt;
 
@@ -102,8 +106,10 @@ public static class AppRunner
             Raylib.EndDrawing();
             view.EndFrame();
             if (o.Seconds is float limit && gameTime >= limit - 1e-6) break;
+            if (autoplay is { Done: true }) break;
         }
         AudioSystem.For(engine).Output = new NullAudioOutput();
+        if (autoplay != null) Console.WriteLine(autoplay.ReportJson());
         return 0;
     }
 }

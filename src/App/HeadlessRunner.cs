@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Vantiko.Game.Shooting;
 
 namespace Vantiko.App;
 
@@ -10,14 +11,17 @@ public static class HeadlessRunner
         long limit = o.Seconds is float s ? (long)Math.Round(s / AppRunner.FixedFrameTime) : long.MaxValue;
         var engine = AppRunner.StartEngine(o, null);
         var started = Stopwatch.StartNew();
+        var autoplay = o.Autoplay is int shots ? new ShotAutoplay(shots, ShotAutoplay.TapField) : null;
         long frames = 0;
-        while (frames < limit)
+        while (frames < limit && autoplay is not { Done: true })
         {
+            autoplay?.BeforeFrame();
             engine.Step(AppRunner.FixedFrameTime);
             frames++;
         }
         double gameTime = frames * (double)AppRunner.FixedFrameTime;
         Console.WriteLine($"headless: {frames} frames, {gameTime:0.##} s of game time in {started.Elapsed.TotalSeconds:0.###} s");
+        if (autoplay != null) Console.WriteLine(autoplay.ReportJson());
         return 0;
     }
 }
