@@ -8,6 +8,7 @@ using Vantiko.Engine.Desktop.Text;
 using Vantiko.Engine.Desktop.Window;
 using Vantiko.Engine.Loop;
 using Vantiko.Engine.Services;
+using Vantiko.Engine.UI;
 using Vantiko.Game.Shooting;
 
 namespace Vantiko.App;
@@ -52,6 +53,7 @@ public static class AppRunner
         EngineServices.DataFolder = DataFolderOf(o).EnsureExists();
         if (o.Seed is int seed) EngineServices.Random = new SeededRandom(seed);
         if (screen != null) EngineServices.Screen = screen;
+        UISystem.For(engine).TextMeasurer = new ShapedTextMeasurer(new TextLayoutEngine(FontLibrary.Shared));
         string scene = o.Scene;
         Vantiko.Scene.GameScene.Register();
         Demo.DemoScene.Register();
@@ -71,7 +73,6 @@ public static class AppRunner
         using var view = new SceneView(labels);
         var input = new DesktopInput();
         using var textTest = o.TextTest ? new TextTestScreen(labels) : null;
-        using var overlay = o.Scene == Demo.DemoScene.Name ? new DemoOverlay(labels) : null;
 
         var autoplay = o.Autoplay is int shots ? new ShotAutoplay(shots, ShotAutoplay.TapField) : null;
         // Screenshots step a fixed time per frame so they show the same thing on every machine.
@@ -92,7 +93,6 @@ public static class AppRunner
             else
             {
                 view.Draw();
-                overlay?.Draw();
             }
             frame++;
             if (o.Screenshot != null && frame >= o.Frames)

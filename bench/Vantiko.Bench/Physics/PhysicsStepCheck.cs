@@ -12,6 +12,12 @@ internal static class PhysicsStepCheck
 
     public static int Run()
     {
+        var events = new PhysicsEventsBenchmark();
+        events.Setup();
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 5000; i++) events.EngineStepWithContacts();
+        Console.WriteLine($"contacts scene: {(GC.GetAllocatedBytesForCurrentThread() - start) / 5000.0:F2} B/step");
+
         var engine = PhysicsStepBenchmark.BuildOurs();
         var bare = PhysicsStepBenchmark.BuildBare();
         for (int i = 0; i < 150; i++)

@@ -30,9 +30,6 @@ internal sealed class ContactTracker : INarrowPhaseFilter
 
     public ContactTracker(Dictionary<ulong, Collider> byShape) => _byShape = byShape;
 
-    /// <summary>The pairs touching after the last step.</summary>
-    public int PairCount => _previous.Count;
-
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB,
         ref JVector normal, ref float penetration)
     {
@@ -46,6 +43,18 @@ internal sealed class ContactTracker : INarrowPhaseFilter
         bool keep = _default.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
         if (keep && penetration > -ContactOffset) Record(a, b, false, shapeA, shapeB, pointA, pointB, normal);
         return keep;
+    }
+
+    /// <summary>A trigger a fast ball passed through between two overlap tests.</summary>
+    public void RecordSwept(Collider ball, Collider trigger, Vector3 point)
+    {
+        var a = ball;
+        var b = trigger;
+        if (a.InstanceId > b.InstanceId) (a, b) = (b, a);
+        long key = Key(a, b);
+        if (_currentIndex.ContainsKey(key)) return;
+        _currentIndex.Add(key, _current.Count);
+        _current.Add(new Contact { Key = key, A = a, B = b, Trigger = true, Point = point });
     }
 
     private void Record(Collider a, Collider b, bool trigger, RigidBodyShape shapeA, RigidBodyShape shapeB,
@@ -137,7 +146,7 @@ internal sealed class ContactTracker : INarrowPhaseFilter
         _currentIndex.Clear();
 
         if (_events.Count == 0) return;
-        _events.Sort(EventOrder.Instance);
+        _events.Sort(EventOrder);
         for (int i = 0; i < _events.Count; i++) Dispatch(_events[i]);
         _events.Clear();
     }
@@ -224,14 +233,10 @@ internal sealed class ContactTracker : INarrowPhaseFilter
         public Vector3 RelativeVelocity;
     }
 
-    private sealed class EventOrder : IComparer<Contact>
+    // A cached delegate: sorting through an IComparer wraps it in a new delegate on every call.
+    private static readonly Comparison<Contact> EventOrder = static (x, y) =>
     {
-        public static readonly EventOrder Instance = new();
-
-        public int Compare(Contact x, Contact y)
-        {
-            int c = x.Key.CompareTo(y.Key);
-            return c != 0 ? c : x.Exit.CompareTo(y.Exit);
-        }
-    }
+        int c = x.Key.CompareTo(y.Key);
+        return c != 0 ? c : x.Exit.CompareTo(y.Exit);
+    };
 }

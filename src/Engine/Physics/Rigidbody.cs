@@ -36,6 +36,8 @@ public sealed class Rigidbody : Behaviour
     /// <summary>The pose last written to (or taken from) the transform, to notice outside moves.</summary>
     [NonSerialized] internal Vector3 SyncedPosition;
     [NonSerialized] internal Quaternion SyncedRotation;
+    /// <summary>Where the body started the current step, to sweep fast bodies through triggers.</summary>
+    [NonSerialized] internal Vector3 StepStart;
     [NonSerialized] internal bool HasMoveTarget;
     [NonSerialized] internal Vector3 MoveTarget;
     [NonSerialized] internal bool HasRotateTarget;

@@ -215,6 +215,28 @@ public sealed class RigidbodyTests : EngineTestBase
     }
 
     [Fact]
+    public void A_child_collider_moved_on_its_body_carries_the_body_with_it()
+    {
+        Floor();
+        var body = new GameObject("body");
+        body.Transform.Position = new Vector3(0, 2, 0);
+        body.AddComponent<Rigidbody>();
+        var foot = new GameObject("foot");
+        foot.Transform.SetParent(body.Transform, false);
+        foot.AddComponent<SphereCollider>();
+        Step(100);
+        Assert.Equal(0.5f, body.Transform.Position.Y, 0.02f);
+
+        // The foot drops one metre below the body: the body must end up a metre higher.
+        foot.Transform.LocalPosition = new Vector3(0, -1, 0);
+        body.Transform.Position = new Vector3(0, 2, 0);
+        Step(100);
+
+        Assert.Equal(1.5f, body.Transform.Position.Y, 0.03f);
+        Assert.Equal(0.5f, foot.Transform.Position.Y, 0.03f);
+    }
+
+    [Fact]
     public void Copies_of_a_ball_template_get_bodies_of_their_own()
     {
         Floor();
