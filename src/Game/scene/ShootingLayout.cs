@@ -28,7 +28,7 @@ public static class ShootingLayout
     /// Half sizes of the scoring volume just under the ring (a ball counts when it overlaps it). Narrower along z
     /// than across: the seventh ball's shorter throw comes down about 0.6 short and should drop in front of it.
     /// </summary>
-    public const float NetTriggerHalfWidth = 0.2f;
+    public const float NetTriggerHalfWidth = 0.23f;
     public const float NetTriggerHalfDepth = 0.15f;
 
     public static readonly Vector3 CameraPosition = new(3f, 6.2f, 9.5f);

@@ -124,11 +124,6 @@ public static class ShootingScene
         pole.Transform.LocalScale = new Vector3(0.22f, poleHeight / 2f, 0.22f);
         pole.GetComponent<MeshRenderer>()!.SharedMaterial = ShootingLooks.Pole;
 
-        var netMesh = Visual(PrimitiveType.Cylinder, "NetMesh", root.Transform);
-        netMesh.Transform.LocalPosition = new Vector3(0, -0.36f, 0);
-        netMesh.Transform.LocalScale = new Vector3(ShootingLayout.RingRadius * 1.8f, 0.34f, ShootingLayout.RingRadius * 1.8f);
-        netMesh.GetComponent<MeshRenderer>()!.SharedMaterial = ShootingLooks.NetCord;
-
         var aim = new GameObject("BasketBallNet");
         aim.Transform.SetParent(root.Transform, false);
 
@@ -139,7 +134,13 @@ public static class ShootingScene
         var trigger = netObject.AddComponent<BoxCollider>();
         trigger.Size = new Vector3(ShootingLayout.NetTriggerHalfWidth * 2f, 0.2f, ShootingLayout.NetTriggerHalfDepth * 2f);
         trigger.IsTrigger = true;
-        ShootingAnimations.AddNetAnimator(netObject, netMesh.Transform);
+
+        var netMesh = Visual(PrimitiveType.Cylinder, "NetMesh", netObject.Transform);
+        netMesh.Transform.LocalPosition = new Vector3(0, -0.21f, 0);
+        var meshScale = new Vector3(ShootingLayout.RingRadius * 1.8f, 0.34f, ShootingLayout.RingRadius * 1.8f);
+        netMesh.Transform.LocalScale = meshScale;
+        netMesh.GetComponent<MeshRenderer>()!.SharedMaterial = ShootingLooks.NetCord;
+        ShootingAnimations.AddNetAnimator(netObject, netMesh.Name, meshScale);
         var net = netObject.AddComponent<Net>();
         net.Effects = BuildEffects(root.Transform);
         return new Hoop(root, net);

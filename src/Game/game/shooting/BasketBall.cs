@@ -1,3 +1,4 @@
+using Vantiko.Audio;
 
 namespace Vantiko.Game.Shooting;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Vantiko.Ad;
+using Vantiko.Audio;
 using Vantiko.CashOut;
 using Vantiko.Engine.Animation;
 using Vantiko.Game.Planes;
