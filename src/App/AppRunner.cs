@@ -26,15 +26,23 @@ public static class AppRunner
             return 2;
         }
         if (o.BenchFrames is int frames) return FrameBench.Run(o, frames);
-        var server = o.NoServer ? null : RewardServerLauncher.Start(o.ServerUrl, Environment.GetEnvironmentVariable, DataFolderOf(o));
-        try
+        return o.Headless ? HeadlessRunner.Run(o) : RunWindow(o);
+    }
+
+    /// <summary>
+    /// The reward server for this run (none with --no-server); the cash-reward client learns its address on the main
+    /// thread once it answers. Call after the engine is made, so the hand-over reaches this run's loop.
+    /// </summary>
+    public static RewardServerLauncher? StartServer(AppOptions o)
+    {
+        if (o.NoServer) return null;
+        var server = RewardServerLauncher.Start(o.ServerUrl, Environment.GetEnvironmentVariable, DataFolderOf(o));
+        server.Endpoint.ContinueWith(t =>
         {
-            return o.Headless ? HeadlessRunner.Run(o) : RunWindow(o);
-        }
-        finally
-        {
-            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        }
+            if (t.Result is { } endpoint)
+                MainThread.Post(() => RdmNS.RdmSdk.Configure(new RdmNS.RdmSettings(endpoint.BaseAddress.ToString(), endpoint.Secret)));
+        }, TaskContinuationOptions.OnlyOnRanToCompletion);
+        return server;
     }
 
     public static DataFolder DataFolderOf(AppOptions o) => o.DataDir != null ? new DataFolder(o.DataDir) : DataFolder.Default();
@@ -58,6 +66,7 @@ public static class AppRunner
         Vantiko.Scene.GameScene.Register();
         Demo.DemoScene.Register();
         Demo.ProbeScene.Register();
+        Demo.UiProbeScene.Register();
         SceneManager.LoadSceneNow(scene);
         return engine;
     }
@@ -66,11 +75,13 @@ public static class AppRunner
     {
         using var window = new DesktopWindow(new WindowOptions(Width: o.Width, Height: o.Height, Fullscreen: o.Fullscreen, VSync: !o.NoVSync));
         var engine = StartEngine(o, window);
+        using var server = StartServer(o);
         using var audio = RaylibAudioOutput.TryCreate();
         if (audio != null) AudioSystem.For(engine).Output = audio;
         else Log.Info("audio: no device ready, sounds are silent");
         using var labels = new LabelCache(new TextLayoutEngine(FontLibrary.Shared));
         using var view = new SceneView(labels);
+        engine.AddSystem(new LanguageFontHint(view));
         var input = new DesktopInput();
         using var textTest = o.TextTest ? new TextTestScreen(labels) : null;
 

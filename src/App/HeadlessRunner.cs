@@ -10,6 +10,7 @@ public static class HeadlessRunner
     {
         long limit = o.Seconds is float s ? (long)Math.Round(s / AppRunner.FixedFrameTime) : long.MaxValue;
         var engine = AppRunner.StartEngine(o, null);
+        using var server = AppRunner.StartServer(o);
         var started = Stopwatch.StartNew();
         var autoplay = o.Autoplay is int shots ? new ShotAutoplay(shots, ShotAutoplay.TapField) : null;
         long frames = 0;

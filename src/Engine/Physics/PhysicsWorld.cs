@@ -359,6 +359,12 @@ internal sealed class PhysicsWorld : IEngineSystem
             }
             else
             {
+                if (rb.SleepRequested)
+                {
+                    body.Velocity = default;
+                    body.AngularVelocity = default;
+                    if (!body.IsActive) rb.SleepRequested = false;
+                }
                 var position = body.Position.ToNumerics();
                 var rotation = body.Orientation.ToNumerics();
                 if (position != rb.SyncedPosition || rotation != rb.SyncedRotation)

@@ -73,7 +73,7 @@ public class Net : Behaviour
         OfferFirstBasketReward();
 
         var ball = other.GetComponent<BasketBall>();
-        if (CashOutManger.CashOutBool && ball is not null)
+        if (CashOutManger.CashOutBool && ball is not null && IsAlive(CashOutSmallView.instance))
         {
             var from = TargetFire is null ? Transform.Position : TargetFire.Transform.Position;
             if (ball.BallType == BasketType.PP)
