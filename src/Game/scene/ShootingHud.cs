@@ -56,7 +56,11 @@ public static class ShootingHud
     private static (Slider, Text) BuildGauge(Transform canvas)
     {
         var back = ShootingUi.Image("FireSlider", canvas, new Vector2(0, 660), new Vector2(640, 44),
-            ShootingUiArt.Pill(), new Color(0.1f, 0.1f, 0.18f, 0.85f));
+            ShootingUiArt.Pill(), new Color(0.95f, 0.85f, 0.7f, 0.9f));
+        var trough = ShootingUi.Image("Background", back.Transform, Vector2.Zero, new Vector2(-8, -8),
+            ShootingUiArt.Pill(), new Color(0.12f, 0.1f, 0.16f, 0.95f));
+        ((RectTransform)trough.Transform).AnchorMin = Vector2.Zero;
+        ((RectTransform)trough.Transform).AnchorMax = Vector2.One;
         var fillArea = ShootingUi.Rect("Fill Area", back.Transform, Vector2.Zero, new Vector2(-16, -14));
         fillArea.AnchorMin = Vector2.Zero;
         fillArea.AnchorMax = Vector2.One;
@@ -67,8 +71,8 @@ public static class ShootingHud
         slider.FillRect = fillRect;
         slider.Value = 0f;
 
-        ShootingUi.Label("FireIcon", back.Transform, new Vector2(-360, 0), new Vector2(80, 60), "🔥", 44,
-            Color.White, TextAnchor.MiddleCenter);
+        ShootingUi.Image("FireIcon", back.Transform, new Vector2(-350, 0), new Vector2(64, 64),
+            ShootingUiArt.Flame(), Color.White);
         var times = ShootingUi.Label("Times", back.Transform, new Vector2(380, 0), new Vector2(140, 60), "Fever", 40,
             new Color(1f, 0.85f, 0.3f), TextAnchor.MiddleLeft);
         times.GameObject.SetActive(false);

@@ -74,12 +74,12 @@ public static class ShootingScene
 
         var court = Visual(PrimitiveType.Plane, "Court", floor.Transform);
         court.Transform.LocalPosition = new Vector3(0, 0.501f, -1f);
-        court.Transform.LocalScale = new Vector3(1.2f, 1f, 2.4f);
+        court.Transform.LocalScale = new Vector3(1.6f, 1f, 2.4f);
         court.GetComponent<MeshRenderer>()!.SharedMaterial = ShootingLooks.Court;
 
         var stands = Visual(PrimitiveType.Quad, "Stands", null);
-        stands.Transform.Position = new Vector3(ShootingLayout.CourtCentreX, 6f, -18f);
-        stands.Transform.LocalScale = new Vector3(34f, 14f, 1f);
+        stands.Transform.Position = new Vector3(ShootingLayout.CourtCentreX, 9f, -18f);
+        stands.Transform.LocalScale = new Vector3(40f, 20f, 1f);
         stands.Transform.LocalEulerAngles = new Vector3(0, 180f, 0);
         stands.GetComponent<MeshRenderer>()!.SharedMaterial = ShootingLooks.Stands;
 

@@ -62,6 +62,24 @@ internal static class ShootingUiArt
         return new Sprite(t, "screenfire");
     }
 
+    /// <summary>A flame: a teardrop of yellow into red.</summary>
+    public static Sprite Flame()
+    {
+        const int s = 48;
+        var t = new Texture2D(s, s, "flame");
+        t.Fill((x, y) =>
+        {
+            // y grows upwards: a round bottom narrowing to a tip at the top.
+            float u = (x + 0.5f) / s - 0.5f, v = (y + 0.5f) / s;
+            float halfWidth = v < 0.35f ? MathF.Sqrt(MathF.Max(0, 0.35f * 0.35f - (v - 0.35f) * (v - 0.35f))) : 0.35f * (1f - (v - 0.35f) / 0.62f);
+            float d = MathF.Abs(u + 0.06f * MathF.Sin(v * 9f)) / MathF.Max(halfWidth, 1e-3f);
+            if (d > 1f || v > 0.97f) return new Color32(0, 0, 0, 0);
+            var c = Mix(new Color32(255, 235, 120, 255), new Color32(235, 60, 15, 255), d * 0.7f + v * 0.5f);
+            return c;
+        });
+        return new Sprite(t, "flame");
+    }
+
     /// <summary>A round token: a coin or a gem badge in the given colour.</summary>
     public static Sprite Coin(Color32 c)
     {
