@@ -41,10 +41,8 @@ internal static class ShootingArt
         var t = new Texture2D(w, h, "court");
         var paint = new Color32(245, 245, 240, 255);
         var key = new Color32(190, 60, 45, 255);
-        t.Fill((x, row) =>
+        t.Fill((x, y) =>
         {
-            // Row 0 of the picture lies at the shooter's end; the painted key belongs under the basket.
-            int y = h - 1 - row;
             // Boards along the throw, each a little different.
             int board = x / 16;
             float grain = 0.9f + 0.1f * MathF.Sin(y * 0.08f + board * 1.7f);
