@@ -9,7 +9,7 @@ namespace Vantiko.Bench.UI;
 
 /// <summary>
 /// A canvas of 500 UI elements: 50 panels in a vertical list inside a masked scroll view, each panel with a
-/// background and 9 children (buttons, texts, a fill bar) laid out by a horizontal group. Measures a raycast of all
+/// background and 9 children (buttons, self-sizing texts, faded images) laid out by a horizontal group. Measures a raycast of all
 /// raycasters at a point over several layers, the pointer-over-UI test at an empty point, a tap on a button, and a
 /// steady frame (layout pass) with the draw list. Target: 0 bytes for all of them.
 /// </summary>
@@ -51,7 +51,11 @@ public class UiRaycastBenchmark
                 var type = (c % 3) switch { 0 => typeof(Button), 1 => typeof(UIText), _ => typeof(CanvasGroup) };
                 var child = Add($"P{p}C{c}", panel, new Vector2(100, 50), typeof(Image), type);
                 if (child.GetComponent<Button>() is { } b) b.OnClick.AddListener(() => _clicks++);
-                if (child.GetComponent<UIText>() is { } t) t.Value = $"<size=30>{p}</size> <color=#FFD700>coins</color>";
+                if (child.GetComponent<UIText>() is { } t)
+                {
+                    t.Value = $"<size=30>{p}</size> <color=#FFD700>coins</color>";
+                    child.GameObject.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
+                }
                 elements++;
             }
         }
