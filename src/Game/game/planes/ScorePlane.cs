@@ -58,18 +58,17 @@ public class ScorePlane : Behaviour
     {
         var manager = ScorePlane_Manager.scorePlane_manager?.Invoke();
         DiamondReward = false;
-        if (manager is not null)
-        {
-            manager.DiaPlanes.Remove(this);
-            manager.CheckDiaSlide();
-        }
+        manager?.DiaPlanes.Remove(this);
+        // The marker goes before the replacement is drawn: the draw may pick this plane again and show it anew.
         if (IsAlive(this) && GameManager.Instances is { } fire && fire.GetDic().TryGetValue(this, out var panel) && IsAlive(panel))
         {
             var marker = panel.Transform.GetChild(2);
+            marker.DoKill();
             marker.LocalScale = new Vector3(0.8f, 1, 1);
             marker.GameObject.SetActive(true);
             marker.DoScale(0f, 0.1f).OnComplete(() => marker.GameObject.SetActive(false));
         }
+        manager?.CheckDiaSlide();
         MusicUtil.Instance.PlayEffectMusic("reward_gold_fly_tick", false);
     }
 }

@@ -68,6 +68,7 @@ public class ScorePlane_Manager : Behaviour
         if (DiaGroup.TryGetValue(plane, out var panel) && IsAlive(panel))
         {
             var marker = panel.Transform.GetChild(2);
+            marker.DoKill();
             marker.GameObject.SetActive(true);
             marker.DoScale(new Vector3(0.8f, 1, 1), 0.5f);
         }
