@@ -7,6 +7,7 @@ public static class BenchProgram
         // Load tests are not BenchmarkDotNet jobs: they measure a running server from outside.
         if (args.Length > 0 && args[0] == RewardServer.ServerLoad.Mode)
             return RewardServer.ServerLoad.RunAsync(args[1..]).GetAwaiter().GetResult();
+        if (args.Length > 0 && args[0] == Physics.PhysicsStepCheck.Mode) return Physics.PhysicsStepCheck.Run();
         BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);
         return 0;
     }

@@ -17,4 +17,5 @@ public sealed record AppOptions
     public bool NoVSync { get; init; }
     public string? ServerUrl { get; init; }
     public bool NoServer { get; init; }
+    public string Scene { get; init; } = Demo.DemoScene.Name;
 }

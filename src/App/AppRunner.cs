@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Vantiko.Engine.Audio;
 using Vantiko.Engine.Desktop.Audio;
+using Vantiko.Engine.Desktop.Input;
 using Vantiko.App.Screens;
 using Vantiko.Engine.Desktop.Rendering;
 using Vantiko.Engine.Desktop.Text;
@@ -17,16 +18,13 @@ public static class AppRunner
 
     public static int Run(AppOptions o)
     {
-        if (o.DataDir != null) EngineServices.DataFolder = new DataFolder(o.DataDir).EnsureExists();
-        if (o.Seed is int seed) EngineServices.Random = new SeededRandom(seed);
-
         if (!o.Headless && !DisplayCheck.HasDisplay())
         {
             Console.WriteLine(DisplayCheck.NoDisplayMessage);
             return 2;
         }
         if (o.BenchFrames is int frames) return FrameBench.Run(o, frames);
-        var server = o.NoServer ? null : RewardServerLauncher.Start(o.ServerUrl, Environment.GetEnvironmentVariable, EngineServices.DataFolder);
+        var server = o.NoServer ? null : RewardServerLauncher.Start(o.ServerUrl, Environment.GetEnvironmentVariable, DataFolderOf(o));
         try
         {
             return o.Headless ? HeadlessRunner.Run(o) : RunWindow(o);
@@ -37,31 +35,41 @@ public static class AppRunner
         }
     }
 
-    /// <summary>A fresh engine with the first scene loaded.</summary>
-    public static GameEngine StartEngine()
+    public static DataFolder DataFolderOf(AppOptions o) => o.DataDir != null ? new DataFolder(o.DataDir) : DataFolder.Default();
+
+    /// <summary>
+    /// A fresh engine with the services the options ask for and the first scene loaded. Services are set after the
+    /// engine is made: making it resets every process-wide static.
+    /// </summary>
+    public static GameEngine StartEngine(AppOptions o, IScreen? screen)
     {
         var engine = GameEngine.Create(new EngineOptions
         {
             OnCallbackException = e => Log.Exception("a component callback failed", e),
             OnWarning = Log.Warning,
         });
+        EngineServices.DataFolder = DataFolderOf(o).EnsureExists();
+        if (o.Seed is int seed) EngineServices.Random = new SeededRandom(seed);
+        if (screen != null) EngineServices.Screen = screen;
+        string scene = o.Scene;
         Demo.DemoScene.Register();
-        SceneManager.LoadSceneNow(Demo.DemoScene.Name);
+        Demo.ProbeScene.Register();
+        SceneManager.LoadSceneNow(scene);
         return engine;
     }
 
     private static int RunWindow(AppOptions o)
     {
         using var window = new DesktopWindow(new WindowOptions(Width: o.Width, Height: o.Height, Fullscreen: o.Fullscreen, VSync: !o.NoVSync));
-        EngineServices.Screen = window;
-        var engine = StartEngine();
+        var engine = StartEngine(o, window);
         using var audio = RaylibAudioOutput.TryCreate();
         if (audio != null) AudioSystem.For(engine).Output = audio;
         else Log.Info("audio: no device ready, sounds are silent");
         using var labels = new LabelCache(new TextLayoutEngine(FontLibrary.Shared));
         using var view = new SceneView(labels);
+        var input = new DesktopInput();
         using var textTest = o.TextTest ? new TextTestScreen(labels) : null;
-        using var overlay = new DemoOverlay(labels);
+        using var overlay = o.Scene == Demo.DemoScene.Name ? new DemoOverlay(labels) : null;
 
         // Screenshots step a fixed time per frame so they show the same thing on every machine.
         bool fixedStep = o.Screenshot != null;
@@ -71,6 +79,7 @@ public static class AppRunner
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.ToggleFullscreen();
             float dt = fixedStep ? FixedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
+            input.Poll();
             engine.Step(dt);
             gameTime += dt;
 
@@ -79,7 +88,7 @@ public static class AppRunner
             else
             {
                 view.Draw();
-                overlay.Draw();
+                overlay?.Draw();
             }
             frame++;
             if (o.Screenshot != null && frame >= o.Frames)

@@ -5,7 +5,6 @@ using Vantiko.Engine.Desktop.Diagnostics;
 using Vantiko.Engine.Desktop.Rendering;
 using Vantiko.Engine.Desktop.Text;
 using Vantiko.Engine.Desktop.Window;
-using Vantiko.Engine.Services;
 
 namespace Vantiko.App;
 
@@ -19,8 +18,7 @@ public static class FrameBench
     public static int Run(AppOptions o, int frames)
     {
         using var window = new DesktopWindow(new WindowOptions(Width: o.Width, Height: o.Height, VSync: false));
-        EngineServices.Screen = window;
-        var engine = AppRunner.StartEngine();
+        var engine = AppRunner.StartEngine(o, window);
         using var labels = new LabelCache(new TextLayoutEngine(FontLibrary.Shared));
         using var view = new SceneView(labels);
         using var overlay = new DemoOverlay(labels);

@@ -8,7 +8,7 @@ public static class HeadlessRunner
     public static int Run(AppOptions o)
     {
         long limit = o.Seconds is float s ? (long)Math.Round(s / AppRunner.FixedFrameTime) : long.MaxValue;
-        var engine = AppRunner.StartEngine();
+        var engine = AppRunner.StartEngine(o, null);
         var started = Stopwatch.StartNew();
         long frames = 0;
         while (frames < limit)

@@ -1,10 +1,12 @@
 global using System.Numerics;
 global using Vantiko.Engine.Audio;
 global using Vantiko.Engine.Loop;
+global using Vantiko.Engine.Physics;
 global using Vantiko.Engine.Rendering;
 global using Vantiko.Engine.Routines;
 global using Vantiko.Engine.Scene;
 global using Vantiko.Engine.Services;
 global using Vantiko.Engine.Storage;
 global using Vantiko.Engine.Tweening;
+global using Vantiko.Engine.UI;
 global using Vantiko.ToolUtil;

@@ -62,6 +62,7 @@ public static class DemoScene
         bannerMaterial.Unlit = true;
         banner.AddComponent<ScrollTexture>().Speed = new Vector2(0.25f, 0);
 
-        new GameObject("Spawner").AddComponent<PrimitiveRain>();
+        var rain = new GameObject("Spawner").AddComponent<PrimitiveRain>();
+        DemoUi.Build(rain);
     }
 }

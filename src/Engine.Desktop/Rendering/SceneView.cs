@@ -9,12 +9,14 @@ public sealed class SceneView : IDisposable
     private readonly LabelCache _labels;
     private readonly TextureCache _textures = new();
     private readonly ScenePass _scene;
+    private readonly UiPass _ui;
     private DrawSnapshot? _recording;
 
     public SceneView(LabelCache labels)
     {
         _labels = labels;
         _scene = new ScenePass(_textures);
+        _ui = new UiPass(_textures, labels);
     }
 
     public TextureCache Textures => _textures;
@@ -28,6 +30,7 @@ public sealed class SceneView : IDisposable
             DrawSky();
             if (_recording != null) _recording.Sky = true;
         }
+        _ui.Draw(_recording);
     }
 
     public static void DrawSky() =>

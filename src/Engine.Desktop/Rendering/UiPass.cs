@@ -16,20 +16,23 @@ public sealed class UiPass
     private readonly List<Graphic> _graphics = new(128);
     private readonly UIMesh _mesh = new();
     private readonly TextureCache _textures;
-    private readonly TextPass _text;
+    private DrawSnapshot? _record;
     private bool _clipped;
     private RlRectangle _clip;
 
     public UiPass(TextureCache textures, LabelCache labels)
     {
         _textures = textures;
-        _text = new TextPass(labels);
+        _labels = labels;
     }
+
+    private readonly LabelCache _labels;
 
     public int DrawnLastFrame { get; private set; }
 
-    public void Draw()
+    public void Draw(DrawSnapshot? record = null)
     {
+        _record = record;
         UISystem.Current.CollectDrawList(_graphics);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         int drawn = 0;
@@ -38,8 +41,7 @@ public sealed class UiPass
             var canvas = g.Canvas?.RootCanvas;
             if (canvas == null) continue;
             if (!ApplyClip(g, canvas)) continue;
-            if (g is Text text) _text.Draw(text, canvas);
-            else DrawMesh(g, canvas);
+            DrawMesh(g, canvas);
             drawn++;
         }
         ClearClip();
@@ -54,24 +56,30 @@ public sealed class UiPass
         var verts = _mesh.Vertices;
         var indices = _mesh.Indices;
         if (indices.Count < 3) return;
-        var texture = g is Image { Sprite: { } sprite } ? _textures.Get(sprite.Texture) : UiDraw.White;
+        var texture = g is Vantiko.Engine.UI.Image { Sprite: { } sprite } ? _textures.Get(sprite.Texture) : UiDraw.White;
+        int first = _record?.Vertices.Count ?? 0;
+        // raylib's batch resets the texture when the draw mode changes, and its 2D drawing is all quads: each triangle
+        // goes in as a quad whose last corner repeats.
         Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         for (int i = 0; i + 2 < indices.Count; i += 3)
         {
-            // Counter-clockwise with y up is clockwise on the y-down screen: swap two corners to keep the face.
+            // Counter-clockwise in the canvas (y up) is counter-clockwise as seen on the screen: raylib's front face.
             Vertex(verts[indices[i]], canvas);
-            Vertex(verts[indices[i + 2]], canvas);
             Vertex(verts[indices[i + 1]], canvas);
+            Vertex(verts[indices[i + 2]], canvas);
+            Vertex(verts[indices[i + 2]], canvas);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+        if (_record != null) _record.Batches.Add(new TriangleBatch(texture, first, _record.Vertices.Count - first));
     }
 
-    private static void Vertex(in UIVertex v, Canvas canvas)
+    private void Vertex(in UIVertex v, Canvas canvas)
     {
         var p = canvas.CanvasToScreen(v.Position);
         var c = Premultiplied.Of(v.Color);
+        _record?.Vertices.Add(new ScreenVertex(p, v.Uv, c));
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
         Rlgl.Vertex2f(p.X, p.Y);

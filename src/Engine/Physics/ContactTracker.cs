@@ -137,7 +137,7 @@ internal sealed class ContactTracker : INarrowPhaseFilter
         _currentIndex.Clear();
 
         if (_events.Count == 0) return;
-        _events.Sort(EventOrder.Instance);
+        _events.Sort(EventOrder);
         for (int i = 0; i < _events.Count; i++) Dispatch(_events[i]);
         _events.Clear();
     }
@@ -224,14 +224,10 @@ internal sealed class ContactTracker : INarrowPhaseFilter
         public Vector3 RelativeVelocity;
     }
 
-    private sealed class EventOrder : IComparer<Contact>
+    // A cached delegate: sorting through an IComparer wraps it in a new delegate on every call.
+    private static readonly Comparison<Contact> EventOrder = static (x, y) =>
     {
-        public static readonly EventOrder Instance = new();
-
-        public int Compare(Contact x, Contact y)
-        {
-            int c = x.Key.CompareTo(y.Key);
-            return c != 0 ? c : x.Exit.CompareTo(y.Exit);
-        }
-    }
+        int c = x.Key.CompareTo(y.Key);
+        return c != 0 ? c : x.Exit.CompareTo(y.Exit);
+    };
 }

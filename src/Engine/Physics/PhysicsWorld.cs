@@ -70,7 +70,8 @@ internal sealed class PhysicsWorld : IEngineSystem
     public static PhysicsWorld Of(GameEngine engine)
     {
         var world = engine.GetSystem<PhysicsWorld>();
-        if (world is not null) return world;
+        if (world is not null && !world.World.IsDisposed) return world;
+        if (world is not null) engine.RemoveSystem(world);
         world = new PhysicsWorld();
         engine.AddSystem(world, SystemOrder);
         return world;
@@ -211,7 +212,7 @@ internal sealed class PhysicsWorld : IEngineSystem
 
     public void FixedStep(float dt)
     {
-        if (dt <= 0) return;
+        if (dt <= 0 || World.IsDisposed) return;
         RebuildDirty();
         SyncColliders();
         SyncBodiesIn(dt);
@@ -300,7 +301,7 @@ internal sealed class PhysicsWorld : IEngineSystem
                 {
                     body.Velocity = (body.Velocity.ToNumerics() + rb.PendingLinear + rb.PendingForce * dt).ToJ();
                     body.AngularVelocity =
-                        (body.AngularVelocity.ToNumerics() + rb.PendingAngular + rb.PendingTorque * dt).ToJ();
+                        (body.AngularVelocity.ToNumerics() + rb.PendingAngularChange(dt)).ToJ();
                     body.SetActivationState(true);
                 }
                 float linear = rb.Drag * dt / (1 + rb.Drag * dt);

@@ -28,7 +28,10 @@ public sealed class Rigidbody : Behaviour
     [NonSerialized] internal Vector3 PendingAngular;
     /// <summary>Continuous forces and torques are integrated over the step; impulses are not.</summary>
     [NonSerialized] internal Vector3 PendingForce;
+    [NonSerialized] internal Vector3 PendingAngularAcceleration;
+    /// <summary>Torques still to go through the inertia, which is only known once the colliders are attached.</summary>
     [NonSerialized] internal Vector3 PendingTorque;
+    [NonSerialized] internal Vector3 PendingAngularImpulse;
     [NonSerialized] internal bool HasPending;
     /// <summary>The pose last written to (or taken from) the transform, to notice outside moves.</summary>
     [NonSerialized] internal Vector3 SyncedPosition;
@@ -150,9 +153,14 @@ public sealed class Rigidbody : Behaviour
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
         if (!IsFinite(torque)) throw new ArgumentException("A torque must be finite.", nameof(torque));
-        var through = mode is ForceMode.Force or ForceMode.Impulse ? ApplyInverseInertia(torque) : torque;
-        if (mode is ForceMode.Force or ForceMode.Acceleration) PendingTorque += through;
-        else PendingAngular += through;
+        switch (mode)
+        {
+            case ForceMode.Force: PendingTorque += torque; break;
+            case ForceMode.Acceleration: PendingAngularAcceleration += torque; break;
+            case ForceMode.Impulse: PendingAngularImpulse += torque; break;
+            case ForceMode.VelocityChange: PendingAngular += torque; break;
+            default: throw new ArgumentOutOfRangeException(nameof(mode));
+        }
         HasPending = true;
     }
 
@@ -182,7 +190,8 @@ public sealed class Rigidbody : Behaviour
 
     internal void ClearPending()
     {
-        PendingLinear = PendingAngular = PendingForce = PendingTorque = Vector3.Zero;
+        PendingLinear = PendingAngular = PendingForce = Vector3.Zero;
+        PendingAngularAcceleration = PendingTorque = PendingAngularImpulse = Vector3.Zero;
         HasPending = false;
     }
 
@@ -196,8 +205,13 @@ public sealed class Rigidbody : Behaviour
         _angularVelocity = Body.AngularVelocity.ToNumerics();
     }
 
+    /// <summary>The angular velocity change owed this step.</summary>
+    internal Vector3 PendingAngularChange(float dt) =>
+        PendingAngular + PendingAngularAcceleration * dt + ApplyInverseInertia(PendingTorque * dt + PendingAngularImpulse);
+
     private Vector3 ApplyInverseInertia(Vector3 torque)
     {
+        if (torque == Vector3.Zero) return torque;
         if (Body is null) return torque / _mass;
         // World inverse inertia: R · I⁻¹ · Rᵀ.
         var q = Body.Orientation.ToNumerics();

@@ -30,19 +30,7 @@ public abstract class Graphic : Behaviour
         Transform as RectTransform ?? throw new InvalidOperationException($"{GetType().Name} on {Name} needs a RectTransform.");
 
     /// <summary>The root canvas that draws this graphic, or null when it is not under an enabled canvas.</summary>
-    public Canvas? Canvas
-    {
-        get
-        {
-            Canvas? found = null;
-            for (var t = Transform; t is not null; t = t.Parent)
-            {
-                var c = t.GameObject.GetComponent<Canvas>();
-                if (c is not null && c.IsActiveAndEnabled) found = c;
-            }
-            return found;
-        }
-    }
+    public Canvas? Canvas => RectTransform.RootCanvas;
 
     /// <summary>Product of the alphas of the enabled canvas groups above (and on) this object.</summary>
     public float GroupAlpha

@@ -151,6 +151,45 @@ public class RectTransform : Transform
         return corners;
     }
 
+    /// <summary>The root canvas above (or on) this object, if any.</summary>
+    public Canvas? RootCanvas
+    {
+        get
+        {
+            Canvas? found = null;
+            for (Transform? t = this; t is not null; t = t.Parent)
+            {
+                var c = t.GameObject.GetComponent<Canvas>();
+                if (c is not null && c.IsActiveAndEnabled) found = c;
+            }
+            return found;
+        }
+    }
+
+    /// <summary>The bounding rectangle in root-canvas units.</summary>
+    public Rect CanvasRect
+    {
+        get
+        {
+            var canvas = RootCanvas;
+            var m = canvas is null ? LocalToWorldMatrix : LocalToWorldMatrix * canvas.WorldToCanvas;
+            Span<Vector2> corners = stackalloc Vector2[4];
+            UIGeometry.CanvasCorners(this, m, corners);
+            return UIGeometry.Bounds(corners);
+        }
+    }
+
+    /// <summary>A screen pixel (y down) in this rectangle's own space (pivot origin, y up).</summary>
+    public Vector2 ScreenToLocal(Vector2 screenPixels)
+    {
+        var canvas = RootCanvas;
+        if (canvas is null) return screenPixels;
+        var p = canvas.ScreenToCanvas(screenPixels);
+        var world = Vector3.Transform(new Vector3(p, 0), canvas.Transform.LocalToWorldMatrix);
+        var local = InverseTransformPoint(world);
+        return new Vector2(local.X, local.Y);
+    }
+
     protected override void OnParentChanged(bool worldPositionStays)
     {
         if (worldPositionStays)

@@ -24,6 +24,15 @@ public sealed class UISystem : IEngineSystem
 
     public EventSystem Events { get; }
 
+    private ITextMeasurer _textMeasurer = EstimatedTextMeasurer.Instance;
+
+    /// <summary>How texts are measured for layout and best fit; the host may plug in its shaper.</summary>
+    public ITextMeasurer TextMeasurer
+    {
+        get => _textMeasurer;
+        set => _textMeasurer = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
     /// <summary>Enabled canvases, lowest sorting order first (ties: enable order).</summary>
     public IReadOnlyList<Canvas> Canvases
     {

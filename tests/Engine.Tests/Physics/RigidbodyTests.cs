@@ -61,6 +61,30 @@ public sealed class RigidbodyTests : EngineTestBase
         Assert.Equal(expected, rb.Velocity.X, 4);
     }
 
+    public static TheoryData<ForceMode, float> TorqueModes => new()
+    {
+        // Unit ball (radius 0.5, mass 1, inertia 2/5·m·r² = 0.1), torque 1 about z, one 0.02 s step.
+        { ForceMode.Force, 1f / 0.1f * 0.02f },
+        { ForceMode.Acceleration, 0.02f },
+        { ForceMode.Impulse, 1f / 0.1f },
+        { ForceMode.VelocityChange, 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(TorqueModes))]
+    public void Each_torque_mode_goes_through_the_inertia_only_where_it_should(ForceMode mode, float expected)
+    {
+        var rb = Ball("ball", Vector3.Zero).Body();
+        rb.UseGravity = false;
+        rb.AngularDrag = 0;
+
+        rb.AddTorque(new Vector3(0, 0, 1), mode);
+        Step(1);
+
+        Assert.Equal(expected, rb.AngularVelocity.Z, expected * 0.01f);
+        Assert.Equal(0f, rb.AngularVelocity.X, 5);
+    }
+
     [Fact]
     public void A_force_added_every_fixed_update_accelerates_steadily()
     {
@@ -188,6 +212,31 @@ public sealed class RigidbodyTests : EngineTestBase
         Assert.Equal(10f, ball.Transform.Position.X, 4);
         Assert.True(ball.Transform.LocalPosition.Y < 5);
         Assert.Equal(0f, ball.Transform.LocalPosition.X, 4);
+    }
+
+    [Fact]
+    public void Copies_of_a_ball_template_get_bodies_of_their_own()
+    {
+        Floor();
+        GameObject template;
+        using (Engine.BuildOutsideScene())
+        {
+            template = Ball("template", Vector3.Zero);
+            template.Body().Mass = 3;
+        }
+
+        var a = EngineObject.Instantiate(template, new Vector3(-2, 2, 0), Quaternion.Identity);
+        var b = EngineObject.Instantiate(template, new Vector3(2, 4, 0), Quaternion.Identity);
+        b.Body().Velocity = new Vector3(0, 0, 1);
+        Step(150);
+
+        Assert.Equal(0.5f, a.Transform.Position.Y, 0.02f);
+        Assert.Equal(0.5f, b.Transform.Position.Y, 0.02f);
+        Assert.Equal(-2f, a.Transform.Position.X, 0.01f);
+        Assert.True(b.Transform.Position.Z > 0.5f);
+        Assert.Equal(0f, a.Transform.Position.Z, 0.01f);
+        Assert.Equal(3f, b.Body().Mass);
+        Assert.Equal(Vector3.Zero, template.Transform.Position);
     }
 
     [Theory]

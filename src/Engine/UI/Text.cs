@@ -1,0 +1,176 @@
+using System.Numerics;
+using Vantiko.Engine.Rendering;
+
+namespace Vantiko.Engine.UI;
+
+public enum HorizontalWrapMode
+{
+    Wrap,
+    Overflow,
+}
+
+public enum VerticalWrapMode
+{
+    Truncate,
+    Overflow,
+}
+
+public enum FontStyle
+{
+    Normal,
+    Bold,
+    Italic,
+    BoldAndItalic,
+}
+
+/// <summary>
+/// A label. <see cref="Value"/> may carry rich-text tags (see <see cref="RichText"/>); <see cref="PlainText"/> and
+/// <see cref="Runs"/> are what a renderer draws, parsed again only when the string or the size changes. The drawn
+/// size is <see cref="EffectiveFontSize"/> (best fit may shrink it). Outline: an <see cref="Outline"/> component.
+/// </summary>
+public sealed class Text : Graphic, ILayoutElement
+{
+    private string _value = "";
+    private int _fontSize = 14;
+    private bool _supportRichText = true;
+    [NonSerialized] private readonly List<TextRun> _runs = new();
+    [NonSerialized] private string _plain = "";
+    [NonSerialized] private bool _parsed;
+
+    public string Value
+    {
+        get => _value;
+        set
+        {
+            value ??= "";
+            if (ReferenceEquals(value, _value) || value == _value) return;
+            _value = value;
+            _parsed = false;
+        }
+    }
+
+    public int FontSize
+    {
+        get => _fontSize;
+        set
+        {
+            if (value == _fontSize) return;
+            _fontSize = Math.Max(0, value);
+            _parsed = false;
+        }
+    }
+
+    public bool SupportRichText
+    {
+        get => _supportRichText;
+        set
+        {
+            if (value == _supportRichText) return;
+            _supportRichText = value;
+            _parsed = false;
+        }
+    }
+
+    /// <summary>A font family name for the renderer; empty means its default.</summary>
+    public string Font { get; set; } = "";
+
+    public FontStyle FontStyle { get; set; }
+
+    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+
+    public float LineSpacing { get; set; } = 1f;
+
+    public HorizontalWrapMode HorizontalOverflow { get; set; } = HorizontalWrapMode.Wrap;
+
+    public VerticalWrapMode VerticalOverflow { get; set; } = VerticalWrapMode.Truncate;
+
+    public bool ResizeTextForBestFit { get; set; }
+
+    public int ResizeTextMinSize { get; set; } = 10;
+
+    public int ResizeTextMaxSize { get; set; } = 40;
+
+    public string PlainText
+    {
+        get
+        {
+            EnsureParsed();
+            return _plain;
+        }
+    }
+
+    public IReadOnlyList<TextRun> Runs
+    {
+        get
+        {
+            EnsureParsed();
+            return _runs;
+        }
+    }
+
+    /// <summary>The size drawn: <see cref="FontSize"/>, or with best fit the largest size in range that fits.</summary>
+    public int EffectiveFontSize
+    {
+        get
+        {
+            if (!ResizeTextForBestFit) return _fontSize;
+            var box = RectTransform.Size;
+            int lo = Math.Max(1, ResizeTextMinSize), hi = Math.Max(lo, ResizeTextMaxSize);
+            while (lo < hi)
+            {
+                int mid = (lo + hi + 1) / 2;
+                if (Fits(mid, box)) lo = mid;
+                else hi = mid - 1;
+            }
+            return lo;
+        }
+    }
+
+    /// <summary>The outline drawn around the glyphs, if the object has an enabled one.</summary>
+    public Outline? Outline
+    {
+        get
+        {
+            var o = GetComponent<Outline>();
+            return o is not null && o.Enabled ? o : null;
+        }
+    }
+
+    public Vector2 Measure(float wrapWidth = float.PositiveInfinity) =>
+        UISystem.Current.TextMeasurer.Measure(this, _fontSize, wrapWidth);
+
+    float ILayoutElement.MinWidth => 0;
+    float ILayoutElement.MinHeight => 0;
+    float ILayoutElement.PreferredWidth => Measure().X;
+
+    float ILayoutElement.PreferredHeight =>
+        Measure(HorizontalOverflow == HorizontalWrapMode.Wrap ? RectTransform.Size.X : float.PositiveInfinity).Y;
+
+    /// <summary>Texts are drawn by the renderer's text path, not as triangles.</summary>
+    protected override void BuildMesh(UIMesh mesh, Rect rect, Color color)
+    {
+    }
+
+    private bool Fits(int size, Vector2 box)
+    {
+        float wrap = HorizontalOverflow == HorizontalWrapMode.Wrap ? box.X : float.PositiveInfinity;
+        var m = UISystem.Current.TextMeasurer.Measure(this, size, wrap);
+        return m.X <= box.X + 0.01f && m.Y <= box.Y + 0.01f;
+    }
+
+    private void EnsureParsed()
+    {
+        if (_parsed) return;
+        if (_supportRichText)
+        {
+            _plain = RichText.Parse(_value, _fontSize, _runs);
+        }
+        else
+        {
+            _plain = _value;
+            _runs.Clear();
+            _runs.Add(new TextRun(0, _value.Length, _fontSize, Color.White, false, false, false));
+        }
+        _parsed = true;
+    }
+}

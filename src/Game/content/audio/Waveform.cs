@@ -1,0 +1,9 @@
+namespace Vantiko.Content.Audio;
+
+internal enum Waveform
+{
+    Sine,
+    Triangle,
+    Square,
+    Saw,
+}
