@@ -26,12 +26,12 @@ public static class DailyTaskScene
             PlanesUi.Label("Goal", entry.Transform, new Vector2(-200, 30), new Vector2(320, 60), "Extra balls x" + Targets[i], 34, Color.White);
 
             var slider = PlanesUi.Image("Slider", entry.Transform, new Vector2(-110, -30), new Vector2(460, 36), track, Color.White);
-            var fillImage = PlanesUi.Image("Fill", slider.Transform, Vector2.Zero, new Vector2(460, 36), fill, Color.White);
-            fillImage.Type = ImageType.Filled;
-            fillImage.FillMethod = FillMethod.Horizontal;
-            fillImage.FillAmount = 0;
+            var fillImage = PlanesUi.Image("Fill", slider.Transform, Vector2.Zero, Vector2.Zero, fill, Color.White);
             fillImage.RaycastTarget = false;
-            slider.GameObject.AddComponent<Slider>();
+            var bar = slider.GameObject.AddComponent<Slider>();
+            bar.Interactable = false;
+            bar.FillRect = (RectTransform)fillImage.Transform;
+            bar.Value = 0;
             PlanesUi.Label("Count", slider.Transform, Vector2.Zero, new Vector2(460, 36), "0/" + Targets[i], 28, Color.White);
 
             var button = PlanesUi.Image("Button", entry.Transform, new Vector2(250, 0), new Vector2(180, 90), claim, Color.White);

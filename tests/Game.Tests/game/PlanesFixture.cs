@@ -2,6 +2,8 @@ using System.Numerics;
 using Vantiko.Engine.Rendering;
 using Vantiko.Engine.Scene;
 using Vantiko.Engine.Storage;
+using Vantiko.Audio;
+using Vantiko.Engine.Audio;
 using Vantiko.Engine.Loop;
 using Vantiko.Engine.Services;
 using Vantiko.Engine.UI;
@@ -25,8 +27,14 @@ public abstract class PlanesFixture : GameTestBase
 
     protected Text BallCountText { get; private set; } = null!;
 
+    protected Vibrations Buzz { get; } = new();
+
     protected void BuildScene()
     {
+        Vibration.Vibrator = Buzz;
+        // Long silent clips under every name the planes play, so a started effect stays listed while we look.
+        foreach (var name in new[] { "BGM", "AllFireLight", "Slotmachines", "SballCollion", "reward_gold_fly_tick", "aaadsada", "fs_real_mp3gn42", "fs_real_su0hn3q" })
+            Resources.Register("Audio/" + name, new AudioClip(name, new float[1000 * 60], 1000));
         Neighbours();
         PlanesScene.Build();
     }
@@ -93,6 +101,19 @@ public abstract class PlanesFixture : GameTestBase
     {
         var group = Group(kind, 1);
         Plane(plane).OnScoreBall(group.Transform.GetChild(0).GetComponent<ScoreBall>()!);
+    }
+
+    /// <summary>How many times an effect has been started (and is still listed as playing).</summary>
+    protected static int Played(string clip) =>
+        MusicUtil.Instance.CurrEffectPlayingSources.TryGetValue(clip, out var sources) ? sources.Count : 0;
+
+    protected sealed class Vibrations : IVibrator
+    {
+        public int Short { get; private set; }
+
+        public void VibrateShort() => Short++;
+
+        public void VibrateLong() { }
     }
 
     protected static int Gold => CurrencyManager.Instances.Money;

@@ -1,3 +1,4 @@
+using Vantiko.Audio;
 using Vantiko.Engine.Physics;
 using Vantiko.ToolUtil;
 

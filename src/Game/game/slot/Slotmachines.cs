@@ -1,3 +1,4 @@
+using Vantiko.Audio;
 using System.Collections;
 using System.Globalization;
 using Vantiko.Game.DailyTask;

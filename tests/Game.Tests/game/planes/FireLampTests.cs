@@ -29,8 +29,8 @@ public sealed class FireLampTests : PlanesFixture
         Assert.Equal(0, Fire.FireLightCount);
         Assert.Equal("1000000", Lamps()); // all put out, the chase light starts on the first lamp
         Assert.True(Slot.AlreadyOpen);
-        Assert.Contains("AllFireLight", MusicUtil.Played);
-        Assert.Contains("Slotmachines", MusicUtil.Played);
+        Assert.True(Played("AllFireLight") > 0);
+        Assert.True(Played("Slotmachines") > 0);
         // Planes stay dark until the machine re-arms them.
         Assert.All(Enumerable.Range(1, 7), n => Assert.False(Plane(n).FirstEnter));
     }

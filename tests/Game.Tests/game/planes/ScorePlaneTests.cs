@@ -55,8 +55,8 @@ public sealed class ScorePlaneTests : PlanesFixture
 
         Assert.Equal(2, Diamonds);
         Assert.Equal(5, Gold);
-        Assert.Equal(2, MusicUtil.Played.Count(p => p == "SballCollion"));
-        Assert.Equal(2, MusicUtil.Played.Count(p => p == "Shake:Short"));
+        Assert.Equal(2, Played("SballCollion"));
+        Assert.Equal(2, Buzz.Short);
     }
 
     [Fact]
@@ -154,7 +154,7 @@ public sealed class ScorePlaneTests : PlanesFixture
         Assert.Contains(other, now);
         Assert.All(now, n => Assert.True(MarkerShown(n)));
         if (!now.Contains(plane)) Assert.False(MarkerShown(plane));
-        Assert.Contains("reward_gold_fly_tick", MusicUtil.Played);
+        Assert.True(Played("reward_gold_fly_tick") > 0);
     }
 
     [Fact]

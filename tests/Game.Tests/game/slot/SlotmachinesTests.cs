@@ -48,7 +48,7 @@ public sealed class SlotmachinesTests : PlanesFixture
         var light = Slot.GiftPanel.Transform.GetChild(0).GetChild(0);
         Assert.StartsWith("lightBG", light.Name);
         Assert.StartsWith(Symbol(outcome), light.GetChild(0).Name);
-        Assert.Contains("aaadsada", MusicUtil.Played);
+        Assert.True(Played("aaadsada") > 0);
         // Only three symbols stay under the reels.
         Assert.Equal(3 + 3, Slot.GameParent!.Transform.ChildCount);
     }
@@ -98,7 +98,7 @@ public sealed class SlotmachinesTests : PlanesFixture
         var offer = Assert.Single(CashOutInstance.Opened);
         Assert.Equal((currency, eventName), (offer.Item1, offer.Item2));
         offer.Item3!();
-        Assert.Contains("reward_gold_fly_tick", MusicUtil.Played);
+        Assert.True(Played("reward_gold_fly_tick") > 0);
     }
 
     [Fact]
