@@ -1,3 +1,4 @@
+using Vantiko.Localization;
 using Vantiko.Game.DailyTask;
 
 namespace Vantiko.Scene;
@@ -13,7 +14,7 @@ public static class DailyTaskScene
         panel.Rect().Stretch();
         var body = PlanesUi.Image("DailytaskObj", panel.Transform, Vector2.Zero, new Vector2(820, 900),
             PlanesArt.Panel("TaskBack", new Color32(35, 50, 95), new Color32(255, 210, 80)), Color.White);
-        PlanesUi.Label("Title", body.Transform, new Vector2(0, 370), new Vector2(700, 90), "Daily task", 54, Color.White);
+        PlanesUi.Label("Title", body.Transform, new Vector2(0, 370), new Vector2(700, 90), LanguageMgr.GetValueToKey("Daily Task"), 54, Color.White);
         var times = PlanesUi.Rect("Times", body.Transform, new Vector2(0, -30), new Vector2(760, 640));
 
         var entryBack = PlanesArt.Panel("TaskEntry", new Color32(60, 80, 140), new Color32(150, 180, 255));
@@ -23,7 +24,7 @@ public static class DailyTaskScene
         for (int i = 0; i < Targets.Length; i++)
         {
             var entry = PlanesUi.Image("Task" + Targets[i], times, new Vector2(0, 240 - i * 160), new Vector2(740, 140), entryBack, Color.White);
-            PlanesUi.Label("Goal", entry.Transform, new Vector2(-200, 30), new Vector2(320, 60), "Extra balls x" + Targets[i], 34, Color.White);
+            PlanesUi.Label("Goal", entry.Transform, new Vector2(-200, 30), new Vector2(320, 60), "+20  \u00D7" + Targets[i], 34, Color.White);
 
             var slider = PlanesUi.Image("Slider", entry.Transform, new Vector2(-110, -30), new Vector2(460, 36), track, Color.White);
             var fillImage = PlanesUi.Image("Fill", slider.Transform, Vector2.Zero, Vector2.Zero, fill, Color.White);
@@ -37,7 +38,7 @@ public static class DailyTaskScene
             var button = PlanesUi.Image("Button", entry.Transform, new Vector2(250, 0), new Vector2(180, 90), claim, Color.White);
             var b = button.GameObject.AddComponent<Button>();
             b.Interactable = false;
-            PlanesUi.Label("Text", button.Transform, Vector2.Zero, new Vector2(180, 90), "Claim", 36, Color.White);
+            PlanesUi.Label("Text", button.Transform, Vector2.Zero, new Vector2(180, 90), LanguageMgr.GetValueToKey("Claim"), 36, Color.White);
             var task = entry.Transform;
             b.OnClick.AddListener(() => Dailytask.Instances?.Get_Money(task));
         }
@@ -52,7 +53,7 @@ public static class DailyTaskScene
         host.SetActive(true);
 
         var open = PlanesUi.Image("Btn_Dailytask", canvas, new Vector2(-440, 470), new Vector2(140, 90), PlanesArt.Panel("TaskOpen", new Color32(60, 120, 220), new Color32(220, 235, 255)), Color.White);
-        PlanesUi.Label("Text", open.Transform, Vector2.Zero, new Vector2(140, 90), "Tasks", 32, Color.White);
+        PlanesUi.Label("Text", open.Transform, Vector2.Zero, new Vector2(140, 90), LanguageMgr.GetValueToKey("Tasks"), 32, Color.White);
         open.GameObject.AddComponent<Button>().OnClick.AddListener(() =>
         {
             panel.GameObject.SetActive(true);

@@ -1,3 +1,4 @@
+using Vantiko.Localization;
 using Vantiko.Game.Slot;
 
 namespace Vantiko.Scene;
@@ -50,7 +51,7 @@ public static class SlotScene
         var overlay = PlanesUi.Image("3", button.Transform, Vector2.Zero, new Vector2(260, 90), PlanesArt.Solid("Cooldown", new Color32(255, 255, 255)), Color.Clear);
         overlay.Type = ImageType.Filled;
         overlay.RaycastTarget = false;
-        PlanesUi.Label("Label", button.Transform, Vector2.Zero, new Vector2(260, 90), "SPIN", 44, Color.White);
+        PlanesUi.Label("Label", button.Transform, Vector2.Zero, new Vector2(260, 90), LanguageMgr.GetValueToKey("Spin"), 44, Color.White);
 
         var gift = PlanesUi.Image("GiftPanel", canvas, new Vector2(0, 150), new Vector2(560, 560), PlanesArt.Solid("GiftShade", new Color32(0, 0, 0, 120)), Color.White);
         PlanesUi.Rect("Light", gift.Transform, Vector2.Zero, new Vector2(420, 420));

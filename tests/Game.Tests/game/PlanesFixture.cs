@@ -1,13 +1,14 @@
 using System.Numerics;
-using Vantiko.Engine.Rendering;
-using Vantiko.Engine.Scene;
-using Vantiko.Engine.Storage;
 using Vantiko.Audio;
 using Vantiko.Engine.Audio;
 using Vantiko.Engine.Loop;
+using Vantiko.Engine.Rendering;
+using Vantiko.Engine.Scene;
 using Vantiko.Engine.Services;
+using Vantiko.Engine.Storage;
 using Vantiko.Engine.UI;
 using Vantiko.Game.Planes;
+using Vantiko.Game.Shooting;
 using Vantiko.Game.Slot;
 using Vantiko.Scene;
 

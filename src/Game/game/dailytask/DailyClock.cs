@@ -1,3 +1,4 @@
+using Vantiko.CashOut;
 namespace Vantiko.Game.DailyTask;
 
 /// <summary>Today's date for the daily reset: the reward server's clock, advanced locally.</summary>

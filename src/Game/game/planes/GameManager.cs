@@ -1,6 +1,7 @@
-using Vantiko.Audio;
 using System.Collections;
 using System.Globalization;
+using Vantiko.Audio;
+using Vantiko.Game.Shooting;
 using Vantiko.Game.Slot;
 
 namespace Vantiko.Game.Planes;

@@ -1,5 +1,8 @@
 using Vantiko.Audio;
+using Vantiko.CashOut;
+using Vantiko.Currency;
 using Vantiko.Engine.Physics;
+using Vantiko.Game.Shooting;
 using Vantiko.ToolUtil;
 
 namespace Vantiko.Game.Planes;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Vantiko.CashOut;
 using Vantiko.ToolUtil;
 
 namespace Vantiko.Game.Planes;

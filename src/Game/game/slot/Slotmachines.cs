@@ -1,8 +1,10 @@
-using Vantiko.Audio;
 using System.Collections;
 using System.Globalization;
+using Vantiko.Audio;
+using Vantiko.CashOut;
 using Vantiko.Game.DailyTask;
 using Vantiko.Game.Planes;
+using Vantiko.Game.Shooting;
 
 namespace Vantiko.Game.Slot;
 

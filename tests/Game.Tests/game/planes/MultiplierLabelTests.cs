@@ -5,6 +5,7 @@ using Vantiko.Engine.Scene;
 using Vantiko.Engine.Services;
 using Vantiko.Engine.Storage;
 using Vantiko.Engine.UI;
+using Vantiko.Game.Shooting;
 namespace Vantiko.Game.Tests.Game.Planes;
 
 public sealed class MultiplierLabelTests : PlanesFixture

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Vantiko.Engine.Loop;
+using Vantiko.Engine.Physics;
 using Vantiko.Engine.Rendering;
 using Vantiko.Engine.Scene;
 using Vantiko.Engine.Services;
 using Vantiko.Engine.Storage;
 using Vantiko.Engine.UI;
-using Vantiko.Engine.Physics;
 using Vantiko.Game.Planes;
+using Vantiko.Game.Shooting;
 using Vantiko.ToolUtil;
 
 namespace Vantiko.Game.Tests.Game.Planes;

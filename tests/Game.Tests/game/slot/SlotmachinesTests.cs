@@ -3,6 +3,7 @@ using Vantiko.Engine.Scene;
 using Vantiko.Engine.Storage;
 using Vantiko.Engine.UI;
 using Vantiko.Game.DailyTask;
+using Vantiko.Game.Shooting;
 using Vantiko.Scene;
 
 namespace Vantiko.Game.Tests.Game.Slot;
