@@ -48,6 +48,39 @@ internal static class PlanesArt
         return new Sprite(t, name);
     }
 
+    /// <summary>A reel symbol: a round tile with one to four balls on it (more balls, bigger prize).</summary>
+    public static Sprite Balls(string name, int count, Color32 ball, Color32 rim, Color32 tile)
+    {
+        const int s = 128;
+        var t = new Texture2D(s, s, name);
+        var centres = count switch
+        {
+            1 => new[] { new Vector2(64, 64) },
+            2 => new[] { new Vector2(44, 64), new Vector2(84, 64) },
+            3 => new[] { new Vector2(44, 50), new Vector2(84, 50), new Vector2(64, 84) },
+            _ => new[] { new Vector2(44, 44), new Vector2(84, 44), new Vector2(44, 84), new Vector2(84, 84) },
+        };
+        float radius = count == 1 ? 38 : count == 2 ? 22 : 19;
+        t.Fill((x, y) =>
+        {
+            float dx = x - 63.5f, dy = y - 63.5f;
+            float r = MathF.Sqrt(dx * dx + dy * dy) / 64f;
+            if (r > 1f) return new Color32(0, 0, 0, 0);
+            if (r > 0.9f) return rim;
+            foreach (var c in centres)
+            {
+                float bx = x - c.X, by = y - c.Y;
+                float d = MathF.Sqrt(bx * bx + by * by) / radius;
+                if (d > 1f) continue;
+                if (d > 0.82f) return new Color32(30, 30, 40);
+                float shine = Math.Clamp(1f - MathF.Sqrt((bx + radius * 0.35f) * (bx + radius * 0.35f) + (by - radius * 0.35f) * (by - radius * 0.35f)) / (radius * 0.6f), 0, 1);
+                return Mix(ball, new Color32(255, 255, 255), shine * 0.7f);
+            }
+            return tile;
+        });
+        return new Sprite(t, name);
+    }
+
     public static Sprite Glow(string name)
     {
         const int s = 128;

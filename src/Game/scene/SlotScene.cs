@@ -53,7 +53,8 @@ public static class SlotScene
         overlay.RaycastTarget = false;
         PlanesUi.Label("Label", button.Transform, Vector2.Zero, new Vector2(260, 90), LanguageMgr.GetValueToKey("Spin"), 44, Color.White);
 
-        var gift = PlanesUi.Image("GiftPanel", canvas, new Vector2(0, 150), new Vector2(560, 560), PlanesArt.Solid("GiftShade", new Color32(0, 0, 0, 120)), Color.White);
+        var gift = PlanesUi.Image("GiftPanel", canvas, new Vector2(0, 150), new Vector2(560, 560),
+            PlanesArt.Panel("GiftBack", new Color32(60, 10, 30, 170), new Color32(255, 210, 80)), Color.White);
         PlanesUi.Rect("Light", gift.Transform, Vector2.Zero, new Vector2(420, 420));
         gift.GameObject.SetActive(false);
 
@@ -78,7 +79,10 @@ public static class SlotScene
     private static GameObject BuildSymbol(int index)
     {
         var (label, fill, rim) = Symbols[index];
-        var image = PlanesUi.Image("Symbol" + index, null, Vector2.Zero, new Vector2(150, 150), PlanesArt.Disc("Symbol" + index, fill, rim), Color.White);
+        var sprite = index < 8
+            ? PlanesArt.Balls("Symbol" + index, index % 4 + 1, fill, rim, new Color32(255, 250, 235))
+            : PlanesArt.Disc("Symbol" + index, fill, rim);
+        var image = PlanesUi.Image("Symbol" + index, null, Vector2.Zero, new Vector2(150, 150), sprite, Color.White);
         PlanesUi.Label("Text", image.Transform, Vector2.Zero, new Vector2(150, 150), label, label.Length > 2 ? 52 : 64, Color.White);
         return image.GameObject;
     }

@@ -31,6 +31,7 @@ public class GameManager : Behaviour
 
     private static readonly Vector2 LitOffset = new(0.5f, 0f);
     private static readonly string[] Labels = BuildLabels();
+    private readonly List<Material?> _lamps = new();
     private WaitForSeconds? _step;
     private float _stepFor = -1f;
 
@@ -46,6 +47,8 @@ public class GameManager : Behaviour
         TextBG.Clear();
         if (GameObject.Find("FireGounp") is { } fires)
             foreach (var lamp in fires.Transform) FireGroup.Add(lamp.GameObject);
+        _lamps.Clear();
+        foreach (var lamp in FireGroup) _lamps.Add(lamp.GetComponentInChildren<MeshRenderer>(true)?.Material);
         var planes = GameObject.Find("ScorePanels");
         var panels = GameObject.Find("TextPanel");
         if (planes is null || panels is null) return;
@@ -209,11 +212,7 @@ public class GameManager : Behaviour
         return _step;
     }
 
-    private Material? Lamp(int i)
-    {
-        if (i < 0 || i >= FireGroup.Count || !IsAlive(FireGroup[i])) return null;
-        return FireGroup[i].GetComponentInChildren<MeshRenderer>(true)?.Material;
-    }
+    private Material? Lamp(int i) => i >= 0 && i < _lamps.Count && IsAlive(FireGroup[i]) ? _lamps[i] : null;
 
     private void SetLit(int i, bool lit)
     {
