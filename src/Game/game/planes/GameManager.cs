@@ -75,10 +75,11 @@ public class GameManager : Behaviour
         MusicUtil.Instance.PlayEffectMusic("AllFireLight", false);
         SetAllLit(false);
         StartCoroutine(PlayAnimation());
-        if (IsStart)
+        // Fever's end re-arms the planes, so a full set can come while a spin still runs: that one gets no second spin.
+        var slot = Slotmachines.Instances;
+        if (IsStart && !slot.AlreadyOpen)
         {
             Probability();
-            var slot = Slotmachines.Instances;
             slot.StartCoroutine(slot.Startmachines());
             MusicUtil.Instance.PlayEffectMusic("Slotmachines", false);
         }

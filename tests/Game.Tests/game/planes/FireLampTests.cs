@@ -92,6 +92,24 @@ public sealed class FireLampTests : PlanesFixture
         Assert.Equal(0, Fire.FireLightCount);
     }
 
+    [Fact]
+    public void A_full_set_while_the_machine_still_spins_starts_no_second_spin()
+    {
+        Step();
+        Slot.finalNumber = 4;
+        Slot.StartCoroutine(Slot.Startmachines());
+        RunFor(1f);
+        int symbols = Slot.GameParent!.Transform.ChildCount;
+
+        for (int plane = 1; plane <= 7; plane++) Fire.ShowHeightFire(plane);
+        RunFor(0.5f);
+
+        Assert.Equal(0, Fire.FireLightCount);
+        Assert.Equal(symbols, Slot.GameParent.Transform.ChildCount);
+        RunFor(4f);
+        Assert.Equal(6, Slot.GameParent.Transform.ChildCount);
+    }
+
     [Theory]
     [InlineData(0, 9)]
     [InlineData(24, 9)]
