@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # System packages the game and its tests need on Debian: a virtual display for the window tests,
-# fontconfig and the Noto fonts for text in every language, and a null audio sink is optional.
+# fontconfig and the Noto fonts for text in every language, and PulseAudio for a null sink the audio tests play into.
 set -u
 need=()
 command -v xvfb-run >/dev/null || need+=(xvfb xauth)
@@ -8,6 +8,7 @@ dpkg -s libfontconfig1 >/dev/null 2>&1 || need+=(libfontconfig1)
 dpkg -s fonts-noto-core >/dev/null 2>&1 || need+=(fonts-noto-core)
 dpkg -s fonts-noto-cjk >/dev/null 2>&1 || need+=(fonts-noto-cjk)
 dpkg -s libgl1 >/dev/null 2>&1 || need+=(libgl1 libglx-mesa0 libgl1-mesa-dri)
+command -v pulseaudio >/dev/null || need+=(pulseaudio)
 [ ${#need[@]} -eq 0 ] && exit 0
 if [ "$(id -u)" -ne 0 ] && ! command -v sudo >/dev/null; then
   echo "missing system packages (install them as root): ${need[*]}"; exit 0

@@ -19,7 +19,7 @@ public static class AppCommandLine
         var textTest = new Option<bool>("--text-test") { Description = "Show a sample sentence in each of the game's languages" };
         var benchFrames = new Option<int?>("--bench-frames") { Description = "Time this many frames of the demo scene and of a bare raylib loop, print the figures, exit" };
         var noVSync = new Option<bool>("--no-vsync") { Description = "Do not wait for the display's refresh" };
-        var serverUrl = new Option<string?>("--server-url") { Description = "Use the reward server at this address (its secret comes from VANTIKO_SERVER_SECRET) instead of starting one" };
+        var serverUrl = new Option<string?>("--server-url") { Description = "Use the reward server at this address (its secret comes from VANTIKO_RDM_SECRET) instead of starting one" };
         var scene = new Option<string>("--scene") { Description = "First scene: Demo, or Probe (shapes at known places, for checks)", DefaultValueFactory = _ => Demo.DemoScene.Name };
         var noServer = new Option<bool>("--no-server") { Description = "Start no reward server (cash rewards stay offline)" };
 

@@ -8,6 +8,7 @@ using Vantiko.Engine.Desktop.Text;
 using Vantiko.Engine.Desktop.Window;
 using Vantiko.Engine.Loop;
 using Vantiko.Engine.Services;
+using Vantiko.Engine.UI;
 
 namespace Vantiko.App;
 
@@ -24,15 +25,23 @@ public static class AppRunner
             return 2;
         }
         if (o.BenchFrames is int frames) return FrameBench.Run(o, frames);
-        var server = o.NoServer ? null : RewardServerLauncher.Start(o.ServerUrl, Environment.GetEnvironmentVariable, DataFolderOf(o));
-        try
+        return o.Headless ? HeadlessRunner.Run(o) : RunWindow(o);
+    }
+
+    /// <summary>
+    /// The reward server for this run (none with --no-server); the cash-reward client learns its address on the main
+    /// thread once it answers. Call after the engine is made, so the hand-over reaches this run's loop.
+    /// </summary>
+    public static RewardServerLauncher? StartServer(AppOptions o)
+    {
+        if (o.NoServer) return null;
+        var server = RewardServerLauncher.Start(o.ServerUrl, Environment.GetEnvironmentVariable, DataFolderOf(o));
+        server.Endpoint.ContinueWith(t =>
         {
-            return o.Headless ? HeadlessRunner.Run(o) : RunWindow(o);
-        }
-        finally
-        {
-            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        }
+            if (t.Result is { } endpoint)
+                MainThread.Post(() => RdmNS.RdmSdk.Configure(new RdmNS.RdmSettings(endpoint.BaseAddress.ToString(), endpoint.Secret)));
+        }, TaskContinuationOptions.OnlyOnRanToCompletion);
+        return server;
     }
 
     public static DataFolder DataFolderOf(AppOptions o) => o.DataDir != null ? new DataFolder(o.DataDir) : DataFolder.Default();
@@ -51,6 +60,7 @@ public static class AppRunner
         EngineServices.DataFolder = DataFolderOf(o).EnsureExists();
         if (o.Seed is int seed) EngineServices.Random = new SeededRandom(seed);
         if (screen != null) EngineServices.Screen = screen;
+        UISystem.For(engine).TextMeasurer = new ShapedTextMeasurer(new TextLayoutEngine(FontLibrary.Shared));
         string scene = o.Scene;
         Demo.DemoScene.Register();
         Demo.ProbeScene.Register();
@@ -62,14 +72,15 @@ public static class AppRunner
     {
         using var window = new DesktopWindow(new WindowOptions(Width: o.Width, Height: o.Height, Fullscreen: o.Fullscreen, VSync: !o.NoVSync));
         var engine = StartEngine(o, window);
+        using var server = StartServer(o);
         using var audio = RaylibAudioOutput.TryCreate();
         if (audio != null) AudioSystem.For(engine).Output = audio;
         else Log.Info("audio: no device ready, sounds are silent");
         using var labels = new LabelCache(new TextLayoutEngine(FontLibrary.Shared));
         using var view = new SceneView(labels);
+        engine.AddSystem(new LanguageFontHint(view));
         var input = new DesktopInput();
         using var textTest = o.TextTest ? new TextTestScreen(labels) : null;
-        using var overlay = o.Scene == Demo.DemoScene.Name ? new DemoOverlay(labels) : null;
 
         // Screenshots step a fixed time per frame so they show the same thing on every machine.
         bool fixedStep = o.Screenshot != null;
@@ -88,7 +99,6 @@ public static class AppRunner
             else
             {
                 view.Draw();
-                overlay?.Draw();
             }
             frame++;
             if (o.Screenshot != null && frame >= o.Frames)

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Raylib_cs;
-using Vantiko.App.Screens;
 using Vantiko.Engine.Desktop.Diagnostics;
 using Vantiko.Engine.Desktop.Rendering;
 using Vantiko.Engine.Desktop.Text;
@@ -21,14 +20,13 @@ public static class FrameBench
         var engine = AppRunner.StartEngine(o, window);
         using var labels = new LabelCache(new TextLayoutEngine(FontLibrary.Shared));
         using var view = new SceneView(labels);
-        using var overlay = new DemoOverlay(labels);
 
-        // Warm up: fill the caches, let the bodies start moving, then freeze one frame's draw calls.
-        for (int i = 0; i < 60; i++) SceneFrame(engine, view, overlay);
+        // Warm up until the rain is at its steady count and the caches are full, then freeze one frame's draw calls.
+        long ignored = 0;
+        for (int i = 0; i < 600; i++) SceneFrame(engine, view, ref ignored, ref ignored);
         Raylib.BeginDrawing();
         var snapshot = view.BeginRecording();
         view.Draw();
-        overlay.Draw();
         view.EndRecording();
         Raylib.EndDrawing();
 
@@ -36,37 +34,41 @@ public static class FrameBench
         var draw = new FrameTimes(frames);
         var total = new FrameTimes(frames);
         var bare = new FrameTimes(frames);
-        long allocated = 0;
+        long simBytes = 0, drawBytes = 0;
         for (int i = 0; i < frames && !window.ShouldClose; i++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            var (s, d) = SceneFrame(engine, view, overlay);
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            var (s, d) = SceneFrame(engine, view, ref simBytes, ref drawBytes);
             sim.Add(s);
             draw.Add(d);
             total.Add(s + d);
             bare.Add(BareFrame(snapshot));
         }
 
-        Console.WriteLine($"frames: {total.Count} at {window.Width}x{window.Height}, {snapshot.Meshes.Count} meshes, {snapshot.Quads.Count} quads");
-        Console.WriteLine($"scene: median {total.Median:0.000} ms, p99 {total.P99:0.000} ms (simulation median {sim.Median:0.000} / p99 {sim.P99:0.000}, drawing median {draw.Median:0.000} / p99 {draw.P99:0.000}), {allocated / (double)Math.Max(1, total.Count):0} B managed per frame");
+        int n = Math.Max(1, total.Count);
+        Console.WriteLine($"frames: {total.Count} at {window.Width}x{window.Height}; replayed per frame: {snapshot.Meshes.Count} meshes, {snapshot.Batches.Count} UI batches ({snapshot.Vertices.Count} vertices), {snapshot.Quads.Count} text quads");
+        Console.WriteLine($"scene: median {total.Median:0.000} ms, p99 {total.P99:0.000} ms (simulation median {sim.Median:0.000} / p99 {sim.P99:0.000}, drawing median {draw.Median:0.000} / p99 {draw.P99:0.000})");
+        Console.WriteLine($"managed bytes per frame: simulation {simBytes / (double)n:0} (the demo creates and destroys its drops), drawing {drawBytes / (double)n:0}");
         Console.WriteLine($"bare raylib: median {bare.Median:0.000} ms, p99 {bare.P99:0.000} ms");
         Console.WriteLine($"ratio scene/bare: median {total.Median / bare.Median:0.00}, p99 {total.P99 / bare.P99:0.00}");
         return 0;
     }
 
-    private static (double Sim, double Draw) SceneFrame(Vantiko.Engine.Loop.GameEngine engine, SceneView view, DemoOverlay overlay)
+    private static (double Sim, double Draw) SceneFrame(Vantiko.Engine.Loop.GameEngine engine, SceneView view, ref long simBytes, ref long drawBytes)
     {
+        long b0 = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
         engine.Step(AppRunner.FixedFrameTime);
         long t1 = Stopwatch.GetTimestamp();
+        long b1 = GC.GetAllocatedBytesForCurrentThread();
         Raylib.BeginDrawing();
         view.Draw();
-        overlay.Draw();
         Rlgl.DrawRenderBatchActive();
         Raylib.EndDrawing();
         view.EndFrame();
         long t2 = Stopwatch.GetTimestamp();
+        long b2 = GC.GetAllocatedBytesForCurrentThread();
+        simBytes += b1 - b0;
+        drawBytes += b2 - b1;
         return (Ms(t1 - t0), Ms(t2 - t1));
     }
 

@@ -9,6 +9,7 @@ public static class HeadlessRunner
     {
         long limit = o.Seconds is float s ? (long)Math.Round(s / AppRunner.FixedFrameTime) : long.MaxValue;
         var engine = AppRunner.StartEngine(o, null);
+        using var server = AppRunner.StartServer(o);
         var started = Stopwatch.StartNew();
         long frames = 0;
         while (frames < limit)

@@ -4,14 +4,15 @@ using Vantiko.RewardServer.Hosting;
 namespace Vantiko.App;
 
 /// <summary>
-/// Where the game's reward server is: a configured address and secret (VANTIKO_SERVER_URL and VANTIKO_SERVER_SECRET,
-/// or --server-url with the secret from the environment), else the server started inside this process on a free
-/// loopback port with a secret kept in the data folder. Starting runs in the background; the first frame does not wait.
+/// Where the game's reward server is: a configured address and secret (the cash-reward client's VANTIKO_RDM_URL and
+/// VANTIKO_RDM_SECRET, or --server-url with the secret from the environment), else the server started inside this
+/// process on a free loopback port with a secret kept in the data folder. Starting runs in the background; the first
+/// frame does not wait. A secret never goes on the command line, where other users could read it.
 /// </summary>
-public sealed class RewardServerLauncher : IAsyncDisposable
+public sealed class RewardServerLauncher : IAsyncDisposable, IDisposable
 {
-    public const string UrlVariable = "VANTIKO_SERVER_URL";
-    public const string SecretVariable = "VANTIKO_SERVER_SECRET";
+    public const string UrlVariable = RdmNS.RdmSettings.BaseAddressVariable;
+    public const string SecretVariable = RdmNS.RdmSettings.SecretVariable;
 
     private readonly Task<EmbeddedHost?> _embedded;
 
@@ -67,6 +68,8 @@ public sealed class RewardServerLauncher : IAsyncDisposable
             : null, TaskScheduler.Default);
         return new RewardServerLauncher(embedded, endpoint);
     }
+
+    public void Dispose() => DisposeAsync().AsTask().GetAwaiter().GetResult();
 
     public async ValueTask DisposeAsync()
     {

@@ -1,4 +1,5 @@
 global using System.Numerics;
+global using Vantiko.Engine.Animation;
 global using Vantiko.Engine.Audio;
 global using Vantiko.Engine.Loop;
 global using Vantiko.Engine.Physics;

@@ -38,6 +38,22 @@ public static class DemoUi
             Tweens.Punch(() => button.LocalScale, v => button.LocalScale = v, new Vector3(0.15f, 0.15f, 0), 0.35f).SetTarget(button.Transform);
         });
 
+        Label("Drop Label", button, "Drop!", 64, Color.White, TextAnchor.MiddleCenter);
+        var title = Label("Title", root, DemoText, 60, new Color(1f, 0.9f, 0.45f), TextAnchor.UpperCenter);
+        title.AnchorMin = new Vector2(0, 1);
+        title.AnchorMax = new Vector2(1, 1);
+        title.Pivot = new Vector2(0.5f, 1);
+        title.SizeDelta = new Vector2(-80, 220);
+        title.AnchoredPosition = new Vector2(0, -50);
+        var outline = title.GameObject.AddComponent<Outline>();
+        outline.EffectColor = new Color(0.1f, 0.1f, 0.2f);
+        outline.EffectDistance = new Vector2(3, -3);
+        var caption = Label("Caption", panel, "<color=#9fd3ff>Radial</color> and <size=28>linear</size> fills · كرة 3", 34, Color.White, TextAnchor.MiddleLeft);
+        caption.AnchorMin = caption.AnchorMax = new Vector2(0.5f, 0);
+        caption.Pivot = new Vector2(0.5f, 0);
+        caption.SizeDelta = new Vector2(560, 60);
+        caption.AnchoredPosition = new Vector2(-140, 290);
+
         var ringSprite = DemoTextures.RingSprite(128, new Color32(255, 200, 60));
         var ring = Filled("Radial 360", panel, new Vector2(250, 40), 150, ringSprite, FillMethod.Radial360);
         var half = Filled("Radial 180", panel, new Vector2(420, 40), 150, ringSprite, FillMethod.Radial180);
@@ -68,6 +84,25 @@ public static class DemoUi
         Tweens.To(() => content.AnchoredPosition, v => content.AnchoredPosition = v, new Vector2(-1000, 0), 4f)
             .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         return canvas;
+    }
+
+    /// <summary>The demo's text in five writing systems.</summary>
+    public const string DemoText = "Hoops! Мяч! 投篮！ ยิงลูก! تسديد!";
+
+    private static RectTransform Label(string name, RectTransform parent, string value, int size, Color color, TextAnchor alignment)
+    {
+        var go = new GameObject(name, typeof(RectTransform));
+        var rt = (RectTransform)go.Transform;
+        rt.SetParent(parent, false);
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        rt.SizeDelta = Vector2.Zero;
+        var text = go.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = size;
+        text.Color = color;
+        text.Alignment = alignment;
+        return rt;
     }
 
     private static RectTransform Box(string name, RectTransform parent, Vector2 anchor, Vector2 size, Color color, Sprite? sprite)

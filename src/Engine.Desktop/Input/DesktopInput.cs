@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
-using Vantiko.Engine.Physics;
 using Vantiko.Engine.UI;
 
 namespace Vantiko.Engine.Desktop.Input;
@@ -14,32 +13,16 @@ namespace Vantiko.Engine.Desktop.Input;
 public sealed class DesktopInput
 {
     private readonly StringBuilder _typed = new(16);
-    private Vector2 _last = new(float.NaN);
 
-    public Vector2 Pointer { get; private set; }
-    public bool PointerHeld { get; private set; }
-
-    /// <summary>Whether the UI took the current (or last) press.</summary>
-    public bool UiHasPointer { get; private set; }
+    public PointerRouter Pointer { get; } = new();
 
     public void Poll()
     {
         var events = EventSystem.Current;
-        Pointer = Raylib.GetMousePosition();
-        if (Pointer != _last) events.PointerMove(Pointer);
-        _last = Pointer;
-
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
-        {
-            PointerHeld = true;
-            UiHasPointer = events.PointerDown(Pointer);
-            if (!UiHasPointer) PhysicsPointer.Dispatch(new Vector2(Pointer.X, Raylib.GetScreenHeight() - Pointer.Y));
-        }
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
-        {
-            PointerHeld = false;
-            events.PointerUp(Pointer);
-        }
+        var position = Raylib.GetMousePosition();
+        Pointer.Move(position);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) Pointer.Down(position, Raylib.GetScreenHeight());
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) Pointer.Up(position);
         var wheel = Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) events.Scroll(wheel);
         PollKeyboard(events);

@@ -22,14 +22,19 @@ public sealed class LabelCache : IDisposable
     public int Count => _labels.Count;
     public TextLayoutEngine Engine => _engine;
 
-    public Label Get(string text, in TextLayoutOptions o)
+    /// <summary>
+    /// The label of a text; with <paramref name="bakeColor"/> runs without a colour tag are painted in
+    /// <see cref="TextLayoutOptions.Color"/>, else white (the draw tint colours them).
+    /// </summary>
+    public Label Get(string text, in TextLayoutOptions o, bool bakeColor = false)
     {
+        var baseColor = bakeColor ? o.Color : Rgba.White;
         var key = new LabelKey(text, Quantize(o.Size * o.Scale), (int)MathF.Round(o.MaxWidth), o.Align, Quantize(o.LineSpacing),
-            o.RichText, Quantize(o.OutlineWidth * o.Scale), o.OutlineColor, o.Cjk);
+            o.RichText, Quantize(o.OutlineWidth * o.Scale), o.OutlineColor, o.Cjk, baseColor);
         if (!_labels.TryGetValue(key, out var label))
         {
             var layout = _engine.Layout(text, o);
-            var raster = TextRasterizer.Rasterize(layout, Rgba.White, o.OutlineWidth * o.Scale, o.OutlineColor);
+            var raster = TextRasterizer.Rasterize(layout, baseColor, o.OutlineWidth * o.Scale, o.OutlineColor);
             label = new Label(Upload(raster), raster.Padding, raster.BlockWidth, raster.BlockHeight, layout.LineCount);
             _labels.Add(key, label);
         }
@@ -80,5 +85,5 @@ public sealed class LabelCache : IDisposable
     private static int Quantize(float v) => (int)MathF.Round(v * 8);
 
     private readonly record struct LabelKey(string Text, int SizeQ, int MaxWidth, TextAlign Align, int LineSpacingQ, bool Rich,
-        int OutlineQ, Rgba OutlineColor, CjkVariant? Cjk);
+        int OutlineQ, Rgba OutlineColor, CjkVariant? Cjk, Rgba BaseColor);
 }

@@ -21,6 +21,13 @@ public sealed class SceneView : IDisposable
 
     public TextureCache Textures => _textures;
 
+    /// <summary>The regional form Han characters are drawn in (from the player's language).</summary>
+    public Vantiko.Engine.Desktop.Text.CjkVariant Cjk
+    {
+        get => _ui.Text.DefaultCjk;
+        set => _ui.Text.DefaultCjk = value;
+    }
+
     public void Draw()
     {
         if (!_scene.Draw(_recording))

@@ -23,10 +23,12 @@ public sealed class UiPass
     public UiPass(TextureCache textures, LabelCache labels)
     {
         _textures = textures;
-        _labels = labels;
+        _text = new TextPass(labels);
     }
 
-    private readonly LabelCache _labels;
+    private readonly TextPass _text;
+
+    public TextPass Text => _text;
 
     public int DrawnLastFrame { get; private set; }
 
@@ -41,7 +43,8 @@ public sealed class UiPass
             var canvas = g.Canvas?.RootCanvas;
             if (canvas == null) continue;
             if (!ApplyClip(g, canvas)) continue;
-            DrawMesh(g, canvas);
+            if (g is Vantiko.Engine.UI.Text text) _text.Draw(text, canvas);
+            else DrawMesh(g, canvas);
             drawn++;
         }
         ClearClip();

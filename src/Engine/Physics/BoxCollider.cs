@@ -32,11 +32,11 @@ public sealed class BoxCollider : Collider
         return new BoxShape(full.X, full.Y, full.Z);
     }
 
-    internal override bool IntersectRay(in Ray ray, Vector3 center, Quaternion rotation, out float distance,
-        out Vector3 normal)
+    internal override bool IntersectRay(in Ray ray, Vector3 center, Quaternion rotation, float grow,
+        out float distance, out Vector3 normal)
     {
         // Slab test in the box's own frame.
-        var half = ScaledHalfSize(Transform.LossyScale);
+        var half = ScaledHalfSize(Transform.LossyScale) + new Vector3(grow);
         var inverse = Quaternion.Conjugate(rotation);
         var origin = Vector3.Transform(ray.Origin - center, inverse);
         var direction = Vector3.Transform(ray.Direction, inverse);

@@ -92,9 +92,12 @@ public abstract class Collider : Behaviour
 
     internal abstract RigidBodyShape CreateShape(Vector3 lossyScale);
 
-    /// <summary>Distance along the ray to the volume placed at (centre, rotation), or false.</summary>
-    internal abstract bool IntersectRay(in Ray ray, Vector3 center, Quaternion rotation, out float distance,
-        out Vector3 normal);
+    /// <summary>
+    /// Distance along the ray to the volume placed at (centre, rotation) and grown by <paramref name="grow"/> on
+    /// every side (a box grows square-cornered), or false.
+    /// </summary>
+    internal abstract bool IntersectRay(in Ray ray, Vector3 center, Quaternion rotation, float grow,
+        out float distance, out Vector3 normal);
 
     internal abstract Bounds ComputeBounds(Quaternion rotation, Vector3 center, Vector3 extents);
 

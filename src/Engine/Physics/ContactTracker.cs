@@ -30,9 +30,6 @@ internal sealed class ContactTracker : INarrowPhaseFilter
 
     public ContactTracker(Dictionary<ulong, Collider> byShape) => _byShape = byShape;
 
-    /// <summary>The pairs touching after the last step.</summary>
-    public int PairCount => _previous.Count;
-
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB,
         ref JVector normal, ref float penetration)
     {
@@ -46,6 +43,18 @@ internal sealed class ContactTracker : INarrowPhaseFilter
         bool keep = _default.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
         if (keep && penetration > -ContactOffset) Record(a, b, false, shapeA, shapeB, pointA, pointB, normal);
         return keep;
+    }
+
+    /// <summary>A trigger a fast ball passed through between two overlap tests.</summary>
+    public void RecordSwept(Collider ball, Collider trigger, Vector3 point)
+    {
+        var a = ball;
+        var b = trigger;
+        if (a.InstanceId > b.InstanceId) (a, b) = (b, a);
+        long key = Key(a, b);
+        if (_currentIndex.ContainsKey(key)) return;
+        _currentIndex.Add(key, _current.Count);
+        _current.Add(new Contact { Key = key, A = a, B = b, Trigger = true, Point = point });
     }
 
     private void Record(Collider a, Collider b, bool trigger, RigidBodyShape shapeA, RigidBodyShape shapeB,

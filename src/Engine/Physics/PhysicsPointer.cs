@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vantiko.Engine.Loop;
 using Vantiko.Engine.Rendering;
 using Vantiko.Engine.Scene;
 

@@ -3,6 +3,7 @@ using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Vantiko.Engine.Loop;
+using Vantiko.Engine.Scene;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Vantiko.Engine.Physics;
@@ -47,8 +48,6 @@ internal sealed class PhysicsWorld : IEngineSystem
     }
 
     internal World World { get; }
-
-    internal ContactTracker Contacts => _contacts;
 
     internal IReadOnlyList<Collider> Colliders => _colliders;
 
@@ -218,6 +217,7 @@ internal sealed class PhysicsWorld : IEngineSystem
         SyncBodiesIn(dt);
         World.Step(dt, false);
         SyncBodiesOut();
+        SweepFastBodies();
         _contacts.EndStep();
     }
 
@@ -250,7 +250,15 @@ internal sealed class PhysicsWorld : IEngineSystem
                 Attach(c);
                 continue;
             }
-            if (c.Attached is not null) continue;
+            if (c.Attached is not null)
+            {
+                if (t != c.Attached.Transform && MovedOnBody(c))
+                {
+                    Detach(c);
+                    Attach(c);
+                }
+                continue;
+            }
             var position = c.WorldCenter;
             var rotation = t.Rotation;
             if (position == c.PlacedPosition && rotation == c.PlacedRotation) continue;
@@ -262,6 +270,21 @@ internal sealed class PhysicsWorld : IEngineSystem
             WakeTouching(body);
             WakeOverlapping(c);
         }
+    }
+
+    /// <summary>A collider on a child of its body whose local placement changed since its shape was built.</summary>
+    private static bool MovedOnBody(Collider c)
+    {
+        LocalPlacement(c, c.Attached!.Transform, out var offset, out var rotation);
+        return Vector3.DistanceSquared(offset, c.BuiltOffset) > 1e-8f
+               || MathF.Abs(Quaternion.Dot(rotation, c.BuiltLocalRotation)) < 1 - 1e-6f;
+    }
+
+    private static void LocalPlacement(Collider c, Transform bodyTransform, out Vector3 offset, out Quaternion rotation)
+    {
+        var inverse = Quaternion.Conjugate(bodyTransform.Rotation);
+        offset = Vector3.Transform(c.WorldCenter - bodyTransform.Position, inverse);
+        rotation = Quaternion.Normalize(inverse * c.Transform.Rotation);
     }
 
     private void SyncBodiesIn(float dt)
@@ -304,6 +327,7 @@ internal sealed class PhysicsWorld : IEngineSystem
                         (body.AngularVelocity.ToNumerics() + rb.PendingAngularChange(dt)).ToJ();
                     body.SetActivationState(true);
                 }
+                rb.StepStart = body.Position.ToNumerics();
                 float linear = rb.Drag * dt / (1 + rb.Drag * dt);
                 float angularDamping = rb.AngularDrag * dt / (1 + rb.AngularDrag * dt);
                 var damping = body.Damping;
@@ -335,6 +359,12 @@ internal sealed class PhysicsWorld : IEngineSystem
             }
             else
             {
+                if (rb.SleepRequested)
+                {
+                    body.Velocity = default;
+                    body.AngularVelocity = default;
+                    if (!body.IsActive) rb.SleepRequested = false;
+                }
                 var position = body.Position.ToNumerics();
                 var rotation = body.Orientation.ToNumerics();
                 if (position != rb.SyncedPosition || rotation != rb.SyncedRotation)
@@ -346,6 +376,36 @@ internal sealed class PhysicsWorld : IEngineSystem
             }
             rb.HasMoveTarget = false;
             rb.HasRotateTarget = false;
+        }
+    }
+
+    /// <summary>
+    /// A ball that moved further than its diameter in one step may have jumped over a thin trigger, which the
+    /// simulation's overlap test would miss: such balls are swept from where they started the step to where they
+    /// are, and a trigger on the way counts as touched in this step.
+    /// </summary>
+    private void SweepFastBodies()
+    {
+        var colliders = _colliders;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            if (colliders[i] is not SphereCollider ball || ball.IsTrigger || ball.Attached is not { } rb) continue;
+            if (rb.IsKinematic || ball.Shape is null) continue;
+            var end = ball.WorldCenter;
+            var moved = rb.Transform.Position - rb.StepStart;
+            float radius = ball.ScaledRadius(ball.Transform.LossyScale);
+            float length = moved.Length();
+            if (length <= 2 * radius) continue;
+            var start = end - moved;
+            var ray = new Ray(start, moved);
+            for (int j = 0; j < colliders.Count; j++)
+            {
+                var trigger = colliders[j];
+                if (!trigger.IsTrigger || trigger.Body == ball.Body || trigger.Shape is null) continue;
+                if (!trigger.IntersectRay(ray, trigger.WorldCenter, trigger.Transform.Rotation, radius, out float at, out _))
+                    continue;
+                if (at <= length) _contacts.RecordSwept(ball, trigger, ray.GetPoint(at));
+            }
         }
     }
 
@@ -410,10 +470,7 @@ internal sealed class PhysicsWorld : IEngineSystem
         if (rb is not null)
         {
             var body = rb.Body!;
-            var rt = rb.Transform;
-            var inverse = Quaternion.Conjugate(rt.Rotation);
-            var offset = Vector3.Transform(c.WorldCenter - rt.Position, inverse);
-            var localRotation = Quaternion.Normalize(inverse * t.Rotation);
+            LocalPlacement(c, rb.Transform, out var offset, out var localRotation);
             bool rotated = MathF.Abs(localRotation.W) < 1 - 1e-6f;
             if (offset.LengthSquared() > 1e-12f || rotated)
                 shape = new TransformedShape(shape, offset.ToJ(), localRotation.ToJMatrix());
@@ -500,7 +557,7 @@ internal sealed class PhysicsWorld : IEngineSystem
             var c = colliders[i];
             if (!hitTriggers && c.IsTrigger) continue;
             if ((layerMask & (1 << c.GameObject.Layer)) == 0) continue;
-            if (!c.IntersectRay(ray, c.WorldCenter, c.Transform.Rotation, out float distance, out var normal)) continue;
+            if (!c.IntersectRay(ray, c.WorldCenter, c.Transform.Rotation, 0, out float distance, out var normal)) continue;
             // Ties go to the earlier registered collider, so results do not depend on float noise in order.
             if (distance > best || (distance == best && bestCollider is not null)) continue;
             best = distance;

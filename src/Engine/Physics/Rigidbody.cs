@@ -36,6 +36,10 @@ public sealed class Rigidbody : Behaviour
     /// <summary>The pose last written to (or taken from) the transform, to notice outside moves.</summary>
     [NonSerialized] internal Vector3 SyncedPosition;
     [NonSerialized] internal Quaternion SyncedRotation;
+    /// <summary>Where the body started the current step, to sweep fast bodies through triggers.</summary>
+    [NonSerialized] internal Vector3 StepStart;
+    /// <summary>Sleep was asked for: the velocity stays zero until the simulation has put the body down.</summary>
+    [NonSerialized] internal bool SleepRequested;
     [NonSerialized] internal bool HasMoveTarget;
     [NonSerialized] internal Vector3 MoveTarget;
     [NonSerialized] internal bool HasRotateTarget;
@@ -107,7 +111,9 @@ public sealed class Rigidbody : Behaviour
             _velocity = value;
             if (Body is null) return;
             Body.Velocity = value.ToJ();
-            if (value != Vector3.Zero) Body.SetActivationState(true);
+            if (value == Vector3.Zero) return;
+            SleepRequested = false;
+            Body.SetActivationState(true);
         }
     }
 
@@ -120,7 +126,9 @@ public sealed class Rigidbody : Behaviour
             _angularVelocity = value;
             if (Body is null) return;
             Body.AngularVelocity = value.ToJ();
-            if (value != Vector3.Zero) Body.SetActivationState(true);
+            if (value == Vector3.Zero) return;
+            SleepRequested = false;
+            Body.SetActivationState(true);
         }
     }
 
@@ -144,6 +152,7 @@ public sealed class Rigidbody : Behaviour
             default: throw new ArgumentOutOfRangeException(nameof(mode));
         }
         HasPending = true;
+        SleepRequested = false;
     }
 
     public void AddForce(float x, float y, float z, ForceMode mode = ForceMode.Force) =>
@@ -162,6 +171,7 @@ public sealed class Rigidbody : Behaviour
             default: throw new ArgumentOutOfRangeException(nameof(mode));
         }
         HasPending = true;
+        SleepRequested = false;
     }
 
     /// <summary>Moves the body during the next step: a kinematic body sweeps there (pushing others), a dynamic one jumps.</summary>
@@ -184,9 +194,14 @@ public sealed class Rigidbody : Behaviour
         Body.Velocity = default;
         Body.AngularVelocity = default;
         Body.SetActivationState(false);
+        SleepRequested = true;
     }
 
-    public void WakeUp() => Body?.SetActivationState(true);
+    public void WakeUp()
+    {
+        SleepRequested = false;
+        Body?.SetActivationState(true);
+    }
 
     internal void ClearPending()
     {

@@ -26,10 +26,10 @@ public sealed class SphereCollider : Collider
 
     internal override RigidBodyShape CreateShape(Vector3 lossyScale) => new SphereShape(ScaledRadius(lossyScale));
 
-    internal override bool IntersectRay(in Ray ray, Vector3 center, Quaternion rotation, out float distance,
-        out Vector3 normal)
+    internal override bool IntersectRay(in Ray ray, Vector3 center, Quaternion rotation, float grow,
+        out float distance, out Vector3 normal)
     {
-        float r = ScaledRadius(Transform.LossyScale);
+        float r = ScaledRadius(Transform.LossyScale) + grow;
         var m = ray.Origin - center;
         float b = Vector3.Dot(m, ray.Direction);
         float c = Vector3.Dot(m, m) - r * r;

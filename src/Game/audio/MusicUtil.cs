@@ -213,8 +213,26 @@ public sealed class MusicUtil : Behaviour
             chosen.Mute = _effectsMuted;
             AllEffectSources.Add(chosen);
         }
+        else
+        {
+            Unlist(chosen);
+        }
         chosen.Enabled = true;
         return chosen;
+    }
+
+    // A source that ended (or was stopped) since the last frame is still listed under its old clip; reused without
+    // this it would stay there while it keeps playing other clips, and the lists would grow without end.
+    private void Unlist(AudioSource source)
+    {
+        foreach (var pair in CurrEffectPlayingSources)
+        {
+            var list = pair.Value;
+            for (int i = list.Count - 1; i >= 0; i--)
+            {
+                if (ReferenceEquals(list[i], source)) list.RemoveAt(i);
+            }
+        }
     }
 
     private AudioSource AddSource(bool loop)

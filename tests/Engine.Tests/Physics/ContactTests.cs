@@ -40,6 +40,25 @@ public sealed class ContactTests : EngineTestBase, IDisposable
     }
 
     [Fact]
+    public void A_ball_too_fast_to_overlap_a_thin_trigger_in_any_step_still_enters_and_leaves_it_once()
+    {
+        // 0.6 m per step against a 0.1 m sheet and a 0.1 m ball: no step ends with the two overlapping.
+        var sheet = Box("sheet", Vector3.Zero, new Vector3(0.1f, 2, 2), trigger: true);
+        sheet.Log();
+        var beside = Box("beside", new Vector3(0, 0, 0.8f), new Vector3(0.1f, 2, 0.4f), trigger: true);
+        beside.Log();
+        var ball = Ball("ball", new Vector3(-3.27f, 0, 0.5f), radius: 0.05f);
+        ball.Body().UseGravity = false;
+        ball.Body().Velocity = new Vector3(30, 0, 0);
+
+        Step(20);
+
+        Assert.Equal(new[] { "sheet:TriggerEnter:ball", "sheet:TriggerExit:ball" }, sheet.Log().Events);
+        Assert.Empty(beside.Log().Events);
+        Assert.Equal(new Vector3(30, 0, 0), ball.Body().Velocity);
+    }
+
+    [Fact]
     public void Enter_goes_out_after_the_step_with_the_lower_instance_id_first()
     {
         var (ball, net) = ThrowThroughNet();

@@ -171,6 +171,45 @@ public sealed class RigidbodyTests : EngineTestBase
     }
 
     [Fact]
+    public void A_body_put_to_sleep_hangs_in_the_air_until_woken()
+    {
+        var ball = Ball("ball", new Vector3(0, 5, 0));
+        Step(2);
+        var rb = ball.Body();
+
+        rb.Sleep();
+        Step(20);
+        Assert.True(rb.IsSleeping);
+        Assert.Equal(Vector3.Zero, rb.Velocity);
+        float y = ball.Transform.Position.Y;
+        Assert.Equal(y, rb.Position.Y);
+
+        rb.WakeUp();
+        Step(20);
+        Assert.False(rb.IsSleeping);
+        Assert.True(ball.Transform.Position.Y < y - 0.5f);
+    }
+
+    [Fact]
+    public void MoveRotation_turns_a_kinematic_body_and_what_it_carries()
+    {
+        var arm = Box("arm", Vector3.Zero, new Vector3(4, 0.2f, 0.2f));
+        var rb = arm.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        Step(1);
+
+        var quarter = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        rb.MoveRotation(quarter);
+        Step(1);
+
+        Assert.True(MathF.Abs(Quaternion.Dot(quarter, arm.Transform.Rotation)) > 0.9999f);
+        // The box now lies along z: a ray along z through its old extent misses, one along x near its new end hits.
+        Assert.False(Vantiko.Engine.Physics.Physics.Raycast(new Vector3(1.5f, 0, -5), Vector3.UnitZ, out _));
+        Assert.True(Vantiko.Engine.Physics.Physics.Raycast(new Vector3(-5, 0, 1.5f), Vector3.UnitX, out var hit));
+        Assert.Equal(4.9f, hit.Distance, 3);
+    }
+
+    [Fact]
     public void Moving_the_transform_of_a_dynamic_body_teleports_it_and_keeps_its_velocity()
     {
         var ball = Ball("ball", Vector3.Zero);
@@ -212,6 +251,28 @@ public sealed class RigidbodyTests : EngineTestBase
         Assert.Equal(10f, ball.Transform.Position.X, 4);
         Assert.True(ball.Transform.LocalPosition.Y < 5);
         Assert.Equal(0f, ball.Transform.LocalPosition.X, 4);
+    }
+
+    [Fact]
+    public void A_child_collider_moved_on_its_body_carries_the_body_with_it()
+    {
+        Floor();
+        var body = new GameObject("body");
+        body.Transform.Position = new Vector3(0, 2, 0);
+        body.AddComponent<Rigidbody>();
+        var foot = new GameObject("foot");
+        foot.Transform.SetParent(body.Transform, false);
+        foot.AddComponent<SphereCollider>();
+        Step(100);
+        Assert.Equal(0.5f, body.Transform.Position.Y, 0.02f);
+
+        // The foot drops one metre below the body: the body must end up a metre higher.
+        foot.Transform.LocalPosition = new Vector3(0, -1, 0);
+        body.Transform.Position = new Vector3(0, 2, 0);
+        Step(100);
+
+        Assert.Equal(1.5f, body.Transform.Position.Y, 0.03f);
+        Assert.Equal(0.5f, foot.Transform.Position.Y, 0.03f);
     }
 
     [Fact]

@@ -65,6 +65,28 @@ public sealed class MusicPlaybackTests : AudioTestBase
     }
 
     [Fact]
+    public void A_source_reused_before_the_next_frame_is_listed_only_under_its_new_clip()
+    {
+        var music = MusicUtil.Instance;
+
+        for (int frame = 0; frame < 300; frame++)
+        {
+            music.PlayEffectMusic(frame % 3 == 0 ? Chime : Jingle, false);
+            Step();
+        }
+        music.PlayEffectMusic(Jingle, true);
+
+        int listed = 0;
+        foreach (var (name, list) in music.CurrEffectPlayingSources)
+        {
+            listed += list.Count;
+            Assert.All(list, s => Assert.Equal(name, s.Clip!.Name));
+            Assert.Equal(list.Count, list.Distinct().Count());
+        }
+        Assert.InRange(listed, 1, music.AllEffectSources.Count);
+    }
+
+    [Fact]
     public void A_covering_effect_stops_every_other_effect_first()
     {
         var music = MusicUtil.Instance;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantiko.Engine.Animation;
 using Vantiko.Engine.Loop;
 using Vantiko.Engine.Rendering;
 using Vantiko.Engine.Scene;
@@ -146,5 +147,56 @@ public sealed class ToolkitTests : GameTestBase
         var expected = camera.ViewportToWorldPoint(new Vector3(0.5f, 0.5f, 10f));
         Assert.Equal(expected, world);
         Assert.Equal(10f, Vector3.Distance(camera.Transform.Position, world), 3);
+    }
+}
+
+public sealed class AnimationWaitTests : GameTestBase
+{
+    private readonly Animator _animator;
+    private readonly StartRecorder _caller;
+
+    public AnimationWaitTests()
+    {
+        var controller = new AnimatorController("Box");
+        controller.AddTrigger("Close");
+        var open = controller.AddState("Open",
+            new AnimationClip("Open").AddTween("", AnimatedProperty.LocalScaleX, 0f, 1f, 0.5f));
+        var close = controller.AddState("Close",
+            new AnimationClip("Close").AddTween("", AnimatedProperty.LocalScaleX, 1f, 0f, 0.5f));
+        open.AddTransition(close).When("Close");
+        var go = new GameObject("Box");
+        _animator = go.AddComponent<Animator>();
+        _animator.Controller = controller;
+        _caller = new GameObject("Caller").AddComponent<StartRecorder>();
+    }
+
+    [Fact]
+    public void YieldAniFinish_calls_back_once_the_named_state_has_played_through()
+    {
+        int calls = 0;
+        Tool.YieldAniFinish(_caller, _animator, 0, "Open", () => calls++);
+
+        RunFor(0.4f);
+        Assert.Equal(0, calls);
+        RunFor(0.2f);
+        Assert.Equal(1, calls);
+        RunFor(1f);
+        Assert.Equal(1, calls);
+    }
+
+    [Fact]
+    public void YieldAniFinish_waits_for_the_named_state_and_not_another_one()
+    {
+        int calls = 0;
+        Tool.YieldAniFinish(_caller, _animator, 0, "Close", () => calls++);
+
+        RunFor(1f);
+        Assert.Equal(0, calls);
+
+        _animator.SetTrigger("Close");
+        RunFor(0.3f);
+        Assert.Equal(0, calls);
+        RunFor(0.4f);
+        Assert.Equal(1, calls);
     }
 }

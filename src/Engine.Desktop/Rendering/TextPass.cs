@@ -1,0 +1,63 @@
+using System.Numerics;
+using Vantiko.Engine.Desktop.Text;
+using Vantiko.Engine.UI;
+using RlColor = Raylib_cs.Color;
+using UiText = Vantiko.Engine.UI.Text;
+
+namespace Vantiko.Engine.Desktop.Rendering;
+
+/// <summary>
+/// Draws a UI text: its label (shaped, rasterised at the canvas's pixel scale, cached) placed in the text's rectangle
+/// by its alignment. Plain texts are white in the texture and tinted by the graphic's colour; texts with colour tags
+/// or an outline bake their colours and take only the alpha from the tint.
+/// </summary>
+public sealed class TextPass(LabelCache labels)
+{
+    private static readonly Vector2[] Corners = new Vector2[4];
+
+    public CjkVariant DefaultCjk { get; set; } = CjkVariant.SimplifiedChinese;
+
+    public void Draw(UiText text, Canvas canvas)
+    {
+        if (text.Value.Length == 0) return;
+        text.GetCanvasCorners(Corners);
+        var min = Vector2.Min(Vector2.Min(Corners[0], Corners[1]), Vector2.Min(Corners[2], Corners[3]));
+        var max = Vector2.Max(Vector2.Max(Corners[0], Corners[1]), Vector2.Max(Corners[2], Corners[3]));
+        var topLeft = canvas.CanvasToScreen(new Vector2(min.X, max.Y));
+        var bottomRight = canvas.CanvasToScreen(new Vector2(max.X, min.Y));
+        float width = bottomRight.X - topLeft.X, height = bottomRight.Y - topLeft.Y;
+        float scale = canvas.ScaleFactor;
+
+        var color = text.FinalColor;
+        var outline = text.Outline;
+        float outlineWidth = outline == null ? 0 : MathF.Max(MathF.Abs(outline.EffectDistance.X), MathF.Abs(outline.EffectDistance.Y));
+        bool bake = outline != null || HasColorTags(text);
+        var align = text.Alignment;
+        var options = new TextLayoutOptions(
+            text.EffectiveFontSize,
+            scale,
+            text.HorizontalOverflow == HorizontalWrapMode.Wrap ? MathF.Max(1, width) : 0,
+            align.Horizontal() switch { 0 => TextAlign.Left, 0.5f => TextAlign.Center, _ => TextAlign.Right },
+            text.LineSpacing,
+            text.SupportRichText,
+            bake ? Rgba.From(color.WithAlpha(1)) : Rgba.White,
+            outlineWidth,
+            outline == null ? default : Rgba.From(outline.EffectColor),
+            DefaultCjk);
+        var label = labels.Get(text.Value, options, bakeColor: bake);
+        var at = new Vector2(topLeft.X + (width - label.BlockWidth) * align.Horizontal(), topLeft.Y + (height - label.BlockHeight) * align.FromTop());
+        var tint = bake ? new RlColor((byte)255, (byte)255, (byte)255, ToByte(color.A)) : ScenePass.ToRl(color);
+        LabelCache.Draw(label, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), tint);
+    }
+
+    private static bool HasColorTags(UiText text)
+    {
+        if (!text.SupportRichText) return false;
+        var runs = text.Runs;
+        for (int i = 0; i < runs.Count; i++)
+            if (runs[i].HasColor) return true;
+        return false;
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255 + 0.5f), 0, 255);
+}
