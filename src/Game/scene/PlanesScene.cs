@@ -126,10 +126,13 @@ public static class PlanesScene
         var diamond = PlanesArt.Disc("DiamondMarker", new Color32(80, 200, 255), new Color32(230, 250, 255));
         for (int i = 0; i < PlaneCount; i++)
         {
+            // Labels are looks only: a tap on them still shoots.
             var panel = PlanesUi.Image("Label" + (i + 1), root, new Vector2((i - 3) * 150, -560), new Vector2(130, 70), back, Color.White);
-            PlanesUi.Image("TopBG", panel.Transform, Vector2.Zero, new Vector2(140, 80), top, Color.White);
+            panel.RaycastTarget = false;
+            PlanesUi.Image("TopBG", panel.Transform, Vector2.Zero, new Vector2(140, 80), top, Color.White).RaycastTarget = false;
             PlanesUi.Label("Text", panel.Transform, Vector2.Zero, new Vector2(130, 70), "X1", 40, Color.White);
             var marker = PlanesUi.Image("Diamond", panel.Transform, new Vector2(0, 60), new Vector2(56, 56), diamond, Color.White);
+            marker.RaycastTarget = false;
             marker.Transform.LocalScale = new Vector3(0.8f, 1, 1);
             var follow = panel.GameObject.AddComponent<FollowWorldPoint>();
             follow.Target = planes.GetChild(i);

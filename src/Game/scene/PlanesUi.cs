@@ -38,6 +38,8 @@ internal static class PlanesUi
         var canvas = go.AddComponent<Canvas>();
         canvas.SortingOrder = sortingOrder;
         go.AddComponent<GraphicRaycaster>();
+        // A tap on any of its elements stays off the field.
+        go.AddComponent<UIObjectMask>();
         return canvas;
     }
 }
