@@ -20,7 +20,7 @@ public static class AppCommandLine
         var benchFrames = new Option<int?>("--bench-frames") { Description = "Time this many frames of the demo scene and of a bare raylib loop, print the figures, exit" };
         var noVSync = new Option<bool>("--no-vsync") { Description = "Do not wait for the display's refresh" };
         var serverUrl = new Option<string?>("--server-url") { Description = "Use the reward server at this address (its secret comes from VANTIKO_RDM_SECRET) instead of starting one" };
-        var scene = new Option<string>("--scene") { Description = "First scene: Demo, or Probe (shapes at known places, for checks)", DefaultValueFactory = _ => Demo.DemoScene.Name };
+        var scene = new Option<string>("--scene") { Description = "First scene: Demo, or Probe / UiProbe (shapes and UI at known places, for checks)", DefaultValueFactory = _ => Demo.DemoScene.Name };
         var noServer = new Option<bool>("--no-server") { Description = "Start no reward server (cash rewards stay offline)" };
 
         var root = new RootCommand("Vantiko Hoops")
@@ -62,7 +62,7 @@ public static class AppCommandLine
         if (o.Seconds is <= 0) return "--seconds must be positive";
         if (o.BenchFrames is < 1) return "--bench-frames must be at least 1";
         if (o.ServerUrl != null && !Uri.TryCreate(o.ServerUrl, UriKind.Absolute, out _)) return "--server-url must be an absolute address";
-        if (o.Scene is not (Demo.DemoScene.Name or Demo.ProbeScene.Name)) return $"unknown scene {o.Scene}";
+        if (o.Scene is not (Demo.DemoScene.Name or Demo.ProbeScene.Name or Demo.UiProbeScene.Name)) return $"unknown scene {o.Scene}";
         return null;
     }
 }

@@ -64,6 +64,7 @@ public static class AppRunner
         string scene = o.Scene;
         Demo.DemoScene.Register();
         Demo.ProbeScene.Register();
+        Demo.UiProbeScene.Register();
         SceneManager.LoadSceneNow(scene);
         return engine;
     }

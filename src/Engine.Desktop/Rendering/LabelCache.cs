@@ -45,7 +45,8 @@ public sealed class LabelCache : IDisposable
     /// <summary>Draws a label with its block's top-left at <paramref name="topLeft"/> (pixels), in premultiplied blending.</summary>
     public static void Draw(Label label, Vector2 topLeft, Color tintStraight)
     {
-        var dst = new Rectangle(topLeft.X - label.Padding, topLeft.Y - label.Padding, label.Width, label.Height);
+        // Whole pixels: the label was rasterised at its drawn size, and sampling between texels would blur it.
+        var dst = new Rectangle(MathF.Round(topLeft.X) - label.Padding, MathF.Round(topLeft.Y) - label.Padding, label.Width, label.Height);
         // Label pixels are stored top row first: v = 0 is the top here.
         UiDraw.Quad(label.Texture, new Vector4(0, 1, 1, 0), dst, Premultiplied.Of(tintStraight));
     }

@@ -62,18 +62,9 @@ public sealed class TextureCache : IDisposable
 
     private void Premultiply(EngineTexture texture)
     {
-        var pixels = texture.Pixels;
-        int n = pixels.Length * 4;
+        int n = texture.Pixels.Length * 4;
         if (_scratch.Length < n) _scratch = new byte[n];
-        for (int i = 0, o = 0; i < pixels.Length; i++, o += 4)
-        {
-            var c = pixels[i];
-            int a = c.A;
-            _scratch[o] = (byte)((c.R * a + 127) / 255);
-            _scratch[o + 1] = (byte)((c.G * a + 127) / 255);
-            _scratch[o + 2] = (byte)((c.B * a + 127) / 255);
-            _scratch[o + 3] = c.A;
-        }
+        Premultiplied.Pixels(texture.Pixels, _scratch);
     }
 
     private readonly record struct Entry(Texture2D Gpu, int Version, bool Smooth, bool Repeat);

@@ -45,6 +45,4 @@ public static class UiDraw
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
-
-    public static void Rect(Rectangle screen, Color premultiplied) => Quad(White, new Vector4(0, 0, 1, 1), screen, premultiplied);
 }

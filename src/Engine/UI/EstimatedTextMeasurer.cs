@@ -13,21 +13,21 @@ public sealed class EstimatedTextMeasurer : ITextMeasurer
 
     public Vector2 Measure(Text text, float fontSize, float wrapWidth)
     {
-        var plain = text.PlainText;
+        var plain = text.PlainText.AsSpan();
         var runs = text.Runs;
         float scale = text.FontSize > 0 ? fontSize / text.FontSize : 1f;
         float lineWidth = 0, widest = 0, wordWidth = 0;
         int lines = 1;
         float lineHeight = fontSize * 1.2f * text.LineSpacing;
         int run = 0;
-        var e = StringInfo.GetTextElementEnumerator(plain);
-        while (e.MoveNext())
+        for (int index = 0; index < plain.Length;)
         {
-            int index = e.ElementIndex;
+            int length = Math.Max(1, StringInfo.GetNextTextElementLength(plain[index..]));
+            var element = plain.Slice(index, Math.Min(length, plain.Length - index));
             while (run < runs.Count - 1 && index >= runs[run].End) run++;
+            index += length;
             float size = (runs.Count > 0 ? runs[run].Size : text.FontSize) * scale;
-            var element = e.GetTextElement();
-            if (element == "\n")
+            if (element[0] == '\n' || element[0] == '\r')
             {
                 widest = MathF.Max(widest, lineWidth);
                 lineWidth = wordWidth = 0;
@@ -35,7 +35,7 @@ public sealed class EstimatedTextMeasurer : ITextMeasurer
                 continue;
             }
             float w = size * (IsWide(element) ? 1f : 0.5f);
-            if (element == " ") wordWidth = 0;
+            if (element[0] == ' ') wordWidth = 0;
             else wordWidth += w;
             lineWidth += w;
             if (lineWidth > wrapWidth && lineWidth > wordWidth && wordWidth <= wrapWidth)
@@ -49,7 +49,7 @@ public sealed class EstimatedTextMeasurer : ITextMeasurer
         return new Vector2(widest, lines * lineHeight);
     }
 
-    private static bool IsWide(string element)
+    private static bool IsWide(ReadOnlySpan<char> element)
     {
         System.Text.Rune.DecodeFromUtf16(element, out var rune, out _);
         int cp = rune.Value;

@@ -69,5 +69,5 @@ public static class ExecuteEvents
         return target;
     }
 
-    private static bool Receives(Component c) => c is not Behaviour b || b.IsActiveAndEnabled;
+    private static bool Receives(Component c) => c is not Behaviour b || b.CanReceiveCallbacks;
 }

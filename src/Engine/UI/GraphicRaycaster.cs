@@ -93,7 +93,8 @@ public sealed class GraphicRaycaster : Behaviour
         private readonly bool Contains(RectTransform rt)
         {
             Span<Vector2> corners = stackalloc Vector2[4];
-            UIGeometry.CanvasCorners(rt, rt.LocalToWorldMatrix * _worldToCanvas, corners);
+            var m = _worldToCanvas.IsIdentity ? rt.LocalToWorldMatrix : rt.LocalToWorldMatrix * _worldToCanvas;
+            UIGeometry.CanvasCorners(rt, m, corners);
             return UIGeometry.QuadContains(corners, _point);
         }
 

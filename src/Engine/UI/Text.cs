@@ -33,6 +33,7 @@ public sealed class Text : Graphic, ILayoutElement
     private string _value = "";
     private int _fontSize = 14;
     private bool _supportRichText = true;
+    private float _lineSpacing = 1f;
     [NonSerialized] private readonly List<TextRun> _runs = new();
     [NonSerialized] private string _plain = "";
     [NonSerialized] private bool _parsed;
@@ -78,7 +79,15 @@ public sealed class Text : Graphic, ILayoutElement
 
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
 
-    public float LineSpacing { get; set; } = 1f;
+    public float LineSpacing
+    {
+        get => _lineSpacing;
+        set
+        {
+            _lineSpacing = value;
+            _parsed = false;
+        }
+    }
 
     public HorizontalWrapMode HorizontalOverflow { get; set; } = HorizontalWrapMode.Wrap;
 
@@ -136,8 +145,23 @@ public sealed class Text : Graphic, ILayoutElement
         }
     }
 
-    public Vector2 Measure(float wrapWidth = float.PositiveInfinity) =>
-        UISystem.Current.TextMeasurer.Measure(this, _fontSize, wrapWidth);
+    public Vector2 Measure(float wrapWidth = float.PositiveInfinity) => MeasureAt(_fontSize, wrapWidth);
+
+    // Layout asks every frame; the answer only changes with the text, the size or the wrap width.
+    [NonSerialized] private (int Version, float Size, float Wrap, ITextMeasurer? Measurer, Vector2 Result) _lastMeasure;
+    [NonSerialized] private int _version;
+
+    private Vector2 MeasureAt(float size, float wrapWidth)
+    {
+        var measurer = UISystem.Current.TextMeasurer;
+        EnsureParsed();
+        var last = _lastMeasure;
+        if (last.Version == _version && last.Size == size && last.Wrap == wrapWidth && ReferenceEquals(last.Measurer, measurer))
+            return last.Result;
+        var result = measurer.Measure(this, size, wrapWidth);
+        _lastMeasure = (_version, size, wrapWidth, measurer, result);
+        return result;
+    }
 
     float ILayoutElement.MinWidth => 0;
     float ILayoutElement.MinHeight => 0;
@@ -154,13 +178,14 @@ public sealed class Text : Graphic, ILayoutElement
     private bool Fits(int size, Vector2 box)
     {
         float wrap = HorizontalOverflow == HorizontalWrapMode.Wrap ? box.X : float.PositiveInfinity;
-        var m = UISystem.Current.TextMeasurer.Measure(this, size, wrap);
+        var m = MeasureAt(size, wrap);
         return m.X <= box.X + 0.01f && m.Y <= box.Y + 0.01f;
     }
 
     private void EnsureParsed()
     {
         if (_parsed) return;
+        _version++;
         if (_supportRichText)
         {
             _plain = RichText.Parse(_value, _fontSize, _runs);

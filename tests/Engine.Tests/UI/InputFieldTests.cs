@@ -98,6 +98,21 @@ public sealed class InputFieldTests : UiTestBase
         Assert.Equal("john@example.com", field.Text);
     }
 
+    [Theory]
+    [InlineData(InputContentType.IntegerNumber, InputLineType.SingleLine, "-12-3a4", "-1234", "-1234")]
+    [InlineData(InputContentType.Password, InputLineType.SingleLine, "sé😀", "sé😀", "***")]
+    [InlineData(InputContentType.Standard, InputLineType.MultiLineNewline, "a\r\nb\nc", "a\nb\nc", "a\nb\nc")]
+    public void Content_and_line_types_filter_and_display(InputContentType type, InputLineType lines, string typed,
+        string text, string shown)
+    {
+        var field = NewField(type);
+        field.LineType = lines;
+        field.ActivateInputField();
+        Events.TypeText(typed);
+        Assert.Equal(text, field.Text);
+        Assert.Equal(shown, field.TextComponent!.Value);
+    }
+
     [Fact]
     public void The_edit_ends_when_the_pointer_presses_elsewhere_or_enter_is_pressed()
     {
