@@ -15,7 +15,6 @@ public static class PlanesScene
     public const float PlaneWidth = 1.05f;
     public const float FirstPlaneX = -0.15f;
     public const float PlaneSpacing = 1.1f;
-    public const string MoneyTargetsName = "MoneyTargets";
 
     private static readonly Color32[] Stripes =
     {
@@ -33,7 +32,6 @@ public static class PlanesScene
         var planes = BuildPlanes();
         BuildLamps();
         BuildLabels(canvas.Transform, planes);
-        BuildMoneyTargets(canvas.Transform, planes);
         planes.GetComponent<ScorePlane_Manager>()!.Mainbtn_Seven = BuildSevenButton(canvas.Transform);
         SlotScene.Build(canvas.Transform);
         DailyTaskScene.Build(canvas.Transform);
@@ -88,33 +86,6 @@ public static class PlanesScene
         PlanesUi.Label("Text", button.Transform, Vector2.Zero, new Vector2(120, 120), "7", 64, Color.White);
         button.GameObject.SetActive(false);
         return button.GameObject;
-    }
-
-    /// <summary>
-    /// "MoneyTargets": one anchor per plane, named by the plane's number, where a plane's gains rise from.
-    /// The currency manager's anchors are these, in order.
-    /// </summary>
-    private static void BuildMoneyTargets(Transform canvas, Transform planes)
-    {
-        var root = PlanesUi.Rect(MoneyTargetsName, canvas, Vector2.Zero, new Vector2(1080, 1920));
-        root.Stretch();
-        for (int i = 0; i < PlaneCount; i++)
-        {
-            var anchor = PlanesUi.Rect((i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), root, new Vector2((i - 3) * 150, -480), new Vector2(10, 10));
-            var follow = anchor.GameObject.AddComponent<FollowWorldPoint>();
-            follow.Target = planes.GetChild(i);
-            follow.WorldOffset = new Vector3(0, 0.6f, 0);
-        }
-    }
-
-    /// <summary>The anchors above the planes, plane 1 first (for the currency manager's gain texts).</summary>
-    public static Transform[] MoneyTargets()
-    {
-        var root = GameObject.Find(MoneyTargetsName);
-        if (root is null) return Array.Empty<Transform>();
-        var anchors = new Transform[root.Transform.ChildCount];
-        for (int i = 0; i < anchors.Length; i++) anchors[i] = root.Transform.GetChild(i);
-        return anchors;
     }
 
     private static void BuildLabels(Transform canvas, Transform planes)

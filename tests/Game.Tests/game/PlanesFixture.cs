@@ -1,3 +1,6 @@
+using Vantiko.ToolUtil;
+using Vantiko.CashOut;
+using Vantiko.Currency;
 using System.Numerics;
 using Vantiko.Audio;
 using Vantiko.Engine.Audio;
@@ -30,8 +33,17 @@ public abstract class PlanesFixture : GameTestBase
 
     protected Vibrations Buzz { get; } = new();
 
+    /// <summary>Reward dialogs asked for, as (currency, event name), in order.</summary>
+    protected List<(string Currency, string Event)> Offers { get; } = new();
+
+    /// <summary>The open reward dialog ends with the reward collected.</summary>
+    protected static void CollectOffer() => CashOutInstance.Instance.RecvieViewFinish(true);
+
+    private void OnOffer(MessageEntity? e) => Offers.Add(((string)e!.Value![0], (string)e.Value[1]));
+
     protected void BuildScene()
     {
+        MessageCenter.AddMsgListener("OpenRecvieView", OnOffer);
         Vibration.Vibrator = Buzz;
         // Long silent clips under every name the planes play, so a started effect stays listed while we look.
         foreach (var name in new[] { "BGM", "AllFireLight", "Slotmachines", "SballCollion", "reward_gold_fly_tick", "aaadsada", "fs_real_mp3gn42", "fs_real_su0hn3q" })

@@ -34,8 +34,6 @@ public sealed class PlanesSceneTests : PlanesFixture
         Assert.Same(GameObject.Find("Btn_Slot")!.GetComponent<Button>(), Slot.Slot_btn);
         Assert.NotNull(Resources.Load<GameObject>("lightBG"));
         Assert.All(Enumerable.Range(0, 12), i => Assert.NotNull(Resources.Load<GameObject>(SlotScene.SymbolPath + i)));
-        Assert.Equal(7, PlanesScene.MoneyTargets().Length);
-        Assert.Equal("1", PlanesScene.MoneyTargets()[0].Name);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using Vantiko.Currency;
+using Vantiko.CashOut;
 using System.Numerics;
 using Vantiko.Engine.Loop;
 using Vantiko.Engine.Physics;
@@ -144,9 +146,8 @@ public sealed class ScorePlaneTests : PlanesFixture
 
         Hit(plane);
 
-        var offer = Assert.Single(CashOutInstance.Opened);
-        Assert.Equal(("PayPal", "SlidePP"), (offer.Item1, offer.Item2));
-        offer.Item3!();
+        Assert.Equal(("PayPal", "SlidePP"), Assert.Single(Offers));
+        CollectOffer();
         RunFor(0.2f);
 
         // The freed bonus may land on the same plane again; there are always two, each with its marker.
@@ -166,7 +167,7 @@ public sealed class ScorePlaneTests : PlanesFixture
         Assert.Equal(new[] { 1, 2 }, DiamondPlanes());
 
         Hit(1);
-        CashOutInstance.Opened[0].Item3!();
+        CollectOffer();
         RunFor(0.7f);
 
         Assert.Equal(new[] { 1, 2 }, DiamondPlanes());
@@ -184,7 +185,7 @@ public sealed class ScorePlaneTests : PlanesFixture
 
         Hit(plane);
 
-        Assert.Empty(CashOutInstance.Opened);
+        Assert.Empty(Offers);
         Assert.Equal(4, Gold);
         Assert.True(Plane(plane).DiamondReward);
     }

@@ -1,3 +1,5 @@
+using Vantiko.Currency;
+using Vantiko.CashOut;
 using System.Numerics;
 using Vantiko.Engine.Scene;
 using Vantiko.Engine.Storage;
@@ -81,7 +83,7 @@ public sealed class SlotmachinesTests : PlanesFixture
         int outcome = Slot.finalNumber;
         RunFor(7f);
         Assert.All(Reels(), n => Assert.StartsWith(Symbol(outcome), n));
-        Assert.Empty(CashOutInstance.Opened);
+        Assert.Empty(Offers);
     }
 
     [Theory]
@@ -93,12 +95,11 @@ public sealed class SlotmachinesTests : PlanesFixture
         Step();
         Spin(outcome);
         RunFor(4.3f);
-        Assert.Empty(CashOutInstance.Opened);
+        Assert.Empty(Offers);
         RunFor(2f);
 
-        var offer = Assert.Single(CashOutInstance.Opened);
-        Assert.Equal((currency, eventName), (offer.Item1, offer.Item2));
-        offer.Item3!();
+        Assert.Equal((currency, eventName), Assert.Single(Offers));
+        CollectOffer();
         Assert.True(Played("reward_gold_fly_tick") > 0);
     }
 
