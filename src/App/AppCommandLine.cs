@@ -20,12 +20,13 @@ public static class AppCommandLine
         var benchFrames = new Option<int?>("--bench-frames") { Description = "Time this many frames of the demo scene and of a bare raylib loop, print the figures, exit" };
         var noVSync = new Option<bool>("--no-vsync") { Description = "Do not wait for the display's refresh" };
         var serverUrl = new Option<string?>("--server-url") { Description = "Use the reward server at this address (its secret comes from VANTIKO_RDM_SECRET) instead of starting one" };
-        var scene = new Option<string>("--scene") { Description = "First scene: Demo, or Probe / UiProbe (shapes and UI at known places, for checks)", DefaultValueFactory = _ => Demo.DemoScene.Name };
+        var scene = new Option<string>("--scene") { Description = "First scene: Game, Demo, or Probe / UiProbe (shapes and UI at known places, for checks)", DefaultValueFactory = _ => Vantiko.Scene.GameScene.Name };
+        var autoplay = new Option<int?>("--autoplay") { Description = "Play the game scene by itself for this many shots, print a JSON report as the last line, exit" };
         var noServer = new Option<bool>("--no-server") { Description = "Start no reward server (cash rewards stay offline)" };
 
         var root = new RootCommand("Vantiko Hoops")
         {
-            dataDir, width, height, fullscreen, screenshot, frames, headless, seconds, seed, textTest, benchFrames, noVSync, serverUrl, noServer, scene,
+            dataDir, width, height, fullscreen, screenshot, frames, headless, seconds, seed, textTest, benchFrames, noVSync, serverUrl, noServer, scene, autoplay,
         };
         root.SetAction(r =>
         {
@@ -45,7 +46,8 @@ public static class AppCommandLine
             NoVSync = r.GetValue(noVSync),
             ServerUrl = r.GetValue(serverUrl),
             NoServer = r.GetValue(noServer),
-            Scene = r.GetValue(scene) ?? Demo.DemoScene.Name,
+            Scene = r.GetValue(autoplay) is null ? r.GetValue(scene) ?? Vantiko.Scene.GameScene.Name : Vantiko.Scene.GameScene.Name,
+            Autoplay = r.GetValue(autoplay),
             };
             string? error = Validate(options);
             if (error == null) return run(options);
@@ -62,7 +64,8 @@ public static class AppCommandLine
         if (o.Seconds is <= 0) return "--seconds must be positive";
         if (o.BenchFrames is < 1) return "--bench-frames must be at least 1";
         if (o.ServerUrl != null && !Uri.TryCreate(o.ServerUrl, UriKind.Absolute, out _)) return "--server-url must be an absolute address";
-        if (o.Scene is not (Demo.DemoScene.Name or Demo.ProbeScene.Name or Demo.UiProbeScene.Name)) return $"unknown scene {o.Scene}";
+        if (o.Scene is not (Vantiko.Scene.GameScene.Name or Demo.DemoScene.Name or Demo.ProbeScene.Name or Demo.UiProbeScene.Name)) return $"unknown scene {o.Scene}";
+        if (o.Autoplay is < 1) return "--autoplay must be at least 1";
         return null;
     }
 }

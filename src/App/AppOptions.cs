@@ -17,5 +17,6 @@ public sealed record AppOptions
     public bool NoVSync { get; init; }
     public string? ServerUrl { get; init; }
     public bool NoServer { get; init; }
-    public string Scene { get; init; } = Demo.DemoScene.Name;
+    public string Scene { get; init; } = Vantiko.Scene.GameScene.Name;
+    public int? Autoplay { get; init; }
 }

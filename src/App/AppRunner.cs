@@ -9,6 +9,7 @@ using Vantiko.Engine.Desktop.Window;
 using Vantiko.Engine.Loop;
 using Vantiko.Engine.Services;
 using Vantiko.Engine.UI;
+using Vantiko.Game.Shooting;
 
 namespace Vantiko.App;
 
@@ -62,6 +63,7 @@ public static class AppRunner
         if (screen != null) EngineServices.Screen = screen;
         UISystem.For(engine).TextMeasurer = new ShapedTextMeasurer(new TextLayoutEngine(FontLibrary.Shared));
         string scene = o.Scene;
+        Vantiko.Scene.GameScene.Register();
         Demo.DemoScene.Register();
         Demo.ProbeScene.Register();
         Demo.UiProbeScene.Register();
@@ -83,6 +85,7 @@ public static class AppRunner
         var input = new DesktopInput();
         using var textTest = o.TextTest ? new TextTestScreen(labels) : null;
 
+        var autoplay = o.Autoplay is int shots ? new ShotAutoplay(shots, ShotAutoplay.TapField) : null;
         // Screenshots step a fixed time per frame so they show the same thing on every machine.
         bool fixedStep = o.Screenshot != null;
         int frame = 0;
@@ -92,6 +95,7 @@ public static class AppRunner
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.ToggleFullscreen();
             float dt = fixedStep ? FixedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
             input.Poll();
+            autoplay?.BeforeFrame();
             engine.Step(dt);
             gameTime += dt;
 
@@ -113,8 +117,10 @@ public static class AppRunner
             Raylib.EndDrawing();
             view.EndFrame();
             if (o.Seconds is float limit && gameTime >= limit - 1e-6) break;
+            if (autoplay is { Done: true }) break;
         }
         AudioSystem.For(engine).Output = new NullAudioOutput();
+        if (autoplay != null) Console.WriteLine(autoplay.ReportJson());
         return 0;
     }
 }

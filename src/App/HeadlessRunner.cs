@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Vantiko.Game.Shooting;
 
 namespace Vantiko.App;
 
@@ -11,14 +12,17 @@ public static class HeadlessRunner
         var engine = AppRunner.StartEngine(o, null);
         using var server = AppRunner.StartServer(o);
         var started = Stopwatch.StartNew();
+        var autoplay = o.Autoplay is int shots ? new ShotAutoplay(shots, ShotAutoplay.TapField) : null;
         long frames = 0;
-        while (frames < limit)
+        while (frames < limit && autoplay is not { Done: true })
         {
+            autoplay?.BeforeFrame();
             engine.Step(AppRunner.FixedFrameTime);
             frames++;
         }
         double gameTime = frames * (double)AppRunner.FixedFrameTime;
         Console.WriteLine($"headless: {frames} frames, {gameTime:0.##} s of game time in {started.Elapsed.TotalSeconds:0.###} s");
+        if (autoplay != null) Console.WriteLine(autoplay.ReportJson());
         return 0;
     }
 }

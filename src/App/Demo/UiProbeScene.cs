@@ -19,8 +19,10 @@ public static class UiProbeScene
     /// <summary>Canvas points with the colour the window must show there.</summary>
     public static readonly (string What, Vector2 At, Color Expected)[] Points =
     [
-        ("top half of a red-over-green sprite", new Vector2(-300, 580), new Color(1, 0, 0)),
-        ("bottom half of a red-over-green sprite", new Vector2(-300, 420), new Color(0, 1, 0)),
+        ("top left of a four-colour sprite", new Vector2(-360, 560), new Color(1, 0, 0)),
+        ("top right of a four-colour sprite", new Vector2(-240, 560), new Color(1, 1, 0)),
+        ("bottom left of a four-colour sprite", new Vector2(-360, 440), new Color(0, 1, 0)),
+        ("bottom right of a four-colour sprite", new Vector2(-240, 440), new Color(0, 0, 1)),
         ("half-transparent black over white", new Vector2(230, 500), new Color(0.5f, 0.5f, 0.5f)),
         ("white beside it", new Vector2(370, 500), new Color(1, 1, 1)),
         ("blue canvas sorted above a red one", new Vector2(-300, 0), new Color(0, 0, 1)),
@@ -40,10 +42,7 @@ public static class UiProbeScene
         var low = NewCanvas("Low canvas", 0);
         Box(low, "Backdrop", Vector2.Zero, new Vector2(4000, 4000), Background);
 
-        var split = new Texture2D(2, 2, "Split") { Smooth = false };
-        // Rows run bottom to top: row 0 is the bottom of the picture.
-        split.SetPixels([new Color32(0, 255, 0), new Color32(0, 255, 0), new Color32(255, 0, 0), new Color32(255, 0, 0)]);
-        Box(low, "Split", new Vector2(-300, 500), new Vector2(300, 300), Color.White).Sprite = new Sprite(split);
+        Box(low, "Quarters", new Vector2(-300, 500), new Vector2(300, 300), Color.White).Sprite = new Sprite(ProbeScene.Quarters());
 
         var white = Box(low, "White", new Vector2(300, 500), new Vector2(300, 300), Color.White);
         var shade = Box(white.RectTransform, "Shade", new Vector2(-75, 0), new Vector2(150, 300), new Color(0, 0, 0, 0.5f));

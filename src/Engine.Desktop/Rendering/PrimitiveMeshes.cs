@@ -7,7 +7,8 @@ namespace Vantiko.Engine.Desktop.Rendering;
 /// GPU meshes of the primitives in the engine's sizes (sphere and cube 1 across, cylinder 1 across and 2 tall, plane
 /// 10 × 10 facing up, quad 1 × 1 facing the camera, torus lying flat), each with the local matrix that puts raylib's
 /// generated mesh into that shape. Built in the window's GL context, once per shape (per ring ratio for tori).
-/// Sphere detail stays low: software GL pays per vertex.
+/// Sphere detail stays low: software GL pays per vertex. raylib's plane runs its texture's v along GL +z, which is the
+/// engine's -z (and, turned into the quad, downwards): those two flip v so pictures come out upright.
 /// </summary>
 public sealed class PrimitiveMeshes : IDisposable
 {
@@ -15,6 +16,8 @@ public sealed class PrimitiveMeshes : IDisposable
     private readonly bool[] _built = new bool[6];
     private readonly Matrix4x4[] _local = new Matrix4x4[6];
     private readonly Dictionary<int, Mesh> _tori = [];
+
+    public static bool FlipsV(MeshShape shape) => shape is MeshShape.Plane or MeshShape.Quad;
 
     public Mesh Get(MeshShape shape, out Matrix4x4 local)
     {

@@ -81,6 +81,7 @@ public sealed class ScenePass : IDisposable
         var material = r.SharedMaterial;
         Mesh mesh;
         Matrix4x4 local;
+        bool flipV = false;
         if (r.Primitive == PrimitiveType.Torus)
         {
             float major = Math.Max(r.TorusMajorRadius, 1e-4f);
@@ -89,14 +90,20 @@ public sealed class ScenePass : IDisposable
         }
         else
         {
-            mesh = _meshes.Get(ToShape(r.Primitive), out local);
+            var shape = ToShape(r.Primitive);
+            mesh = _meshes.Get(shape, out local);
+            flipV = PrimitiveMeshes.FlipsV(shape);
         }
 
         var texture = material?.MainTexture is { } tex ? _textures.Get(tex) : UiDraw.White;
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Texture = texture;
         map->Color = ToRl(material?.Color ?? EngineColor.White);
-        _shader!.SetSurface(material?.TextureScale ?? Vector2.One, material?.TextureOffset ?? Vector2.Zero, material?.Unlit ?? false);
+        var uvScale = material?.TextureScale ?? Vector2.One;
+        var uvOffset = material?.TextureOffset ?? Vector2.Zero;
+        // v' = (1 - v) * scale + offset, for meshes whose v runs the other way.
+        if (flipV) (uvScale.Y, uvOffset.Y) = (-uvScale.Y, uvScale.Y + uvOffset.Y);
+        _shader!.SetSurface(uvScale, uvOffset, material?.Unlit ?? false);
         var model = GlSpace.Model(local, r.Transform.LocalToWorldMatrix);
         Raylib.DrawMesh(mesh, _material, model);
         record?.Meshes.Add(new DrawItem(mesh, texture, map->Color, model));

@@ -62,26 +62,36 @@ public sealed class GraphicRaycaster : Behaviour
         {
             var go = t.GameObject;
             if (!go.ActiveInHierarchy) return;
-            var group = go.GetComponent<CanvasGroup>();
+            // One pass over the components finds everything the walk needs.
+            CanvasGroup? group = null;
+            Graphic? graphic = null;
+            bool clips = false;
+            var components = go.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                switch (components[i])
+                {
+                    case Graphic g when graphic is null && !g.IsDestroyed: graphic = g; break;
+                    case CanvasGroup cg when group is null && !cg.IsDestroyed: group = cg; break;
+                    case RectMask2D rm when rm.Enabled && !rm.IsDestroyed: clips = true; break;
+                    case Mask m when m.Enabled && !m.IsDestroyed: clips = true; break;
+                }
+            }
             if (group is not null && group.Enabled)
                 blocked = group.IgnoreParentGroups ? !group.BlocksRaycasts : blocked || !group.BlocksRaycasts;
 
             bool inside = false;
             bool measured = false;
-            if (!blocked && t is RectTransform rt)
+            if (!blocked && graphic is not null && t is RectTransform rt && graphic.RaycastTarget && graphic.IsActiveAndEnabled)
             {
-                var graphic = go.GetComponent<Graphic>();
-                if (graphic is not null && graphic.RaycastTarget && graphic.IsActiveAndEnabled)
-                {
-                    inside = Contains(rt);
-                    measured = true;
-                    if (inside && graphic.IsRaycastLocationValid(_point))
-                        _results.Add(new RaycastResult(go, graphic, _module, _sortingOrder, _depth, _screen));
-                }
+                inside = Contains(rt);
+                measured = true;
+                if (inside && graphic.IsRaycastLocationValid(_point))
+                    _results.Add(new RaycastResult(go, graphic, _module, _sortingOrder, _depth, _screen));
             }
             _depth++;
 
-            if (t is RectTransform clipper && ClipsChildren(go))
+            if (clips && t is RectTransform clipper)
             {
                 if (!measured) inside = Contains(clipper);
                 if (!inside) return;
@@ -96,14 +106,6 @@ public sealed class GraphicRaycaster : Behaviour
             var m = _worldToCanvas.IsIdentity ? rt.LocalToWorldMatrix : rt.LocalToWorldMatrix * _worldToCanvas;
             UIGeometry.CanvasCorners(rt, m, corners);
             return UIGeometry.QuadContains(corners, _point);
-        }
-
-        private static bool ClipsChildren(GameObject go)
-        {
-            var rm = go.GetComponent<RectMask2D>();
-            if (rm is not null && rm.Enabled) return true;
-            var m = go.GetComponent<Mask>();
-            return m is not null && m.Enabled;
         }
     }
 }

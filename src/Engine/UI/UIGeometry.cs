@@ -14,11 +14,9 @@ internal static class UIGeometry
         corners[3] = Apply(new Vector2(r.XMax, r.YMin), localToCanvas);
     }
 
-    public static Vector2 Apply(Vector2 p, in Matrix4x4 m)
-    {
-        var v = Vector3.Transform(new Vector3(p, 0), m);
-        return new Vector2(v.X, v.Y);
-    }
+    /// <summary>A point of the z = 0 plane through an affine matrix, keeping x and y.</summary>
+    public static Vector2 Apply(Vector2 p, in Matrix4x4 m) =>
+        new(p.X * m.M11 + p.Y * m.M21 + m.M41, p.X * m.M12 + p.Y * m.M22 + m.M42);
 
     public static Rect Bounds(ReadOnlySpan<Vector2> c)
     {

@@ -1,0 +1,162 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Vantiko.Game.Shooting;
+
+/// <summary>
+/// Plays the game by itself: taps the field whenever a ball waits on the stand, keeps the counter topped up, and
+/// counts shots and baskets per throw kind, fevers, gold and diamonds for a one-line JSON report.
+/// Call <see cref="BeforeFrame"/> before every engine step.
+/// </summary>
+public sealed class ShotAutoplay
+{
+    /// <summary>A flight that has not ended after this long is counted as a miss.</summary>
+    public const float LostBallSeconds = 8f;
+
+    private const string GoldKey = "Money";
+    private const string DiamondKey = "Diamond";
+
+    private readonly Func<bool> _tap;
+    private readonly List<Flight> _inFlight = new();
+    private readonly int[] _shots = new int[5];
+    private readonly int[] _baskets = new int[5];
+    private readonly int _startGold;
+    private readonly int _startDiamonds;
+    private bool _wasFever;
+
+    private readonly record struct Flight(BasketBall Ball, ThrowKind Kind, double ShotAt);
+
+    /// <param name="shots">How many balls to shoot.</param>
+    /// <param name="tap">Presses the field where no UI is (returns whether the press reached the shooting plane).</param>
+    public ShotAutoplay(int shots, Func<bool> tap)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(shots);
+        ShotsWanted = shots;
+        _tap = tap;
+        _startGold = PlayerPrefs.GetInt(GoldKey);
+        _startDiamonds = PlayerPrefs.GetInt(DiamondKey);
+    }
+
+    public int ShotsWanted { get; }
+
+    /// <summary>
+    /// A press in the middle of the field, the way a player taps: the UI is asked first, then the collider under
+    /// the point. True when the press reached the shooting plane.
+    /// </summary>
+    public static bool TapField()
+    {
+        var screen = EngineServices.Screen;
+        var uiPoint = new Vector2(screen.Width * 0.5f, screen.Height * 0.55f);
+        var events = EventSystem.Current;
+        events.PointerMove(uiPoint);
+        if (events.IsPointerOverGameObject(uiPoint)) return false;
+        // The physics side counts screen pixels from the bottom.
+        var hit = PhysicsPointer.Dispatch(new Vector2(uiPoint.X, screen.Height - uiPoint.Y));
+        return hit is not null && hit.GetComponent<CreateBallPlane>() is not null;
+    }
+
+    public int ShotsTaken { get; private set; }
+
+    public int Fevers { get; private set; }
+
+    /// <summary>Slot spins seen so far; the caller that knows the slot machine counts them in.</summary>
+    public int SlotSpins { get; set; }
+
+    /// <summary>Every shot taken and every flight ended.</summary>
+    public bool Done => ShotsTaken >= ShotsWanted && _inFlight.Count == 0;
+
+    public int Shots(ThrowKind kind) => _shots[(int)kind];
+
+    public int Baskets(ThrowKind kind) => _baskets[(int)kind];
+
+    public void BeforeFrame()
+    {
+        CountFever();
+        SettleFlights();
+        if (ShotsTaken >= ShotsWanted) return;
+        var manager = BasketBallManager.Instances;
+        if (!EngineObject.IsAlive(manager) || manager.CurrBall is not { IsDestroyed: false } current) return;
+        var ball = current.GetComponent<BasketBall>();
+        if (ball is null || !ball.IsClick) return;
+
+        TopUp(manager);
+        var kind = Classify(current, ball);
+        if (!_tap() || ball.IsClick) return;
+        ShotsTaken++;
+        _shots[(int)kind]++;
+        _inFlight.Add(new Flight(ball, kind, Time.ElapsedTime));
+    }
+
+    /// <summary>The kind of throw the ball on the stand will make.</summary>
+    public static ThrowKind Classify(GameObject ballObject, BasketBall ball)
+    {
+        if (ballObject.Name == "BlueBasketBall") return ball.IsAimed ? ThrowKind.BlueAimed : ThrowKind.BlueUnaimed;
+        if (!ball.IsAimed) return ThrowKind.Straight8th;
+        if (ball.Offset == 0f && ball.SpeedZ < 8f) return ThrowKind.Unled7th;
+        return ThrowKind.Led;
+    }
+
+    public string ReportJson()
+    {
+        using var stream = new MemoryStream();
+        using (var json = new Utf8JsonWriter(stream))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("shots", ShotsTaken);
+            json.WriteStartObject("kinds");
+            WriteKind(json, "led", ThrowKind.Led);
+            WriteKind(json, "unled7th", ThrowKind.Unled7th);
+            WriteKind(json, "straight8th", ThrowKind.Straight8th);
+            WriteKind(json, "blueAimed", ThrowKind.BlueAimed);
+            WriteKind(json, "blueUnaimed", ThrowKind.BlueUnaimed);
+            json.WriteEndObject();
+            json.WriteNumber("fevers", Fevers);
+            json.WriteNumber("slotSpins", SlotSpins);
+            json.WriteNumber("gold", PlayerPrefs.GetInt(GoldKey) - _startGold);
+            json.WriteNumber("diamonds", PlayerPrefs.GetInt(DiamondKey) - _startDiamonds);
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    private void WriteKind(Utf8JsonWriter json, string name, ThrowKind kind)
+    {
+        json.WriteStartObject(name);
+        json.WriteNumber("shots", Shots(kind));
+        json.WriteNumber("baskets", Baskets(kind));
+        json.WriteEndObject();
+    }
+
+    private void CountFever()
+    {
+        bool fever = !Net.DontPlay;
+        if (fever && !_wasFever) Fevers++;
+        _wasFever = fever;
+    }
+
+    private void SettleFlights()
+    {
+        double now = Time.ElapsedTime;
+        for (int i = _inFlight.Count - 1; i >= 0; i--)
+        {
+            var flight = _inFlight[i];
+            bool ended = flight.Ball.IsDestroyed || now - flight.ShotAt > LostBallSeconds;
+            if (!ended) continue;
+            if (flight.Ball.IsScore) _baskets[(int)flight.Kind]++;
+            _inFlight.RemoveAt(i);
+        }
+    }
+
+    /// <summary>Keeps balls coming: before the counter would run dry it is refilled the way the shop does.</summary>
+    private static void TopUp(BasketBallManager manager)
+    {
+        if (manager.BallCount > 1) return;
+        manager.BallCount += 50;
+        PlayerPrefs.SetInt(BasketBallManager.BallCountKey, manager.BallCount);
+        var counter = manager.BallCountBG is { } bg && bg.Transform.ChildCount > 0
+            ? bg.Transform.GetChild(0).GetComponent<Text>()
+            : null;
+        if (counter is not null) counter.Value = BasketBallManager.CountText(manager.BallCount);
+        manager.noBallAnim?.SetActive(false);
+    }
+}

@@ -1,0 +1,14 @@
+namespace Vantiko.Scene;
+
+/// <summary>The one scene of the game, built in code: each side of the game adds its part in this order.</summary>
+public static class GameScene
+{
+    public const string Name = "Game";
+
+    public static void Register() => SceneManager.Register(Name, Build);
+
+    public static void Build()
+    {
+        ShootingScene.Build();
+    }
+}
