@@ -52,8 +52,8 @@ public static class DailyTaskScene
         host.AddComponent<Dailytask>().DailytaskPanel = panel.GameObject;
         host.SetActive(true);
 
-        var open = PlanesUi.Image("Btn_Dailytask", canvas, new Vector2(-440, 470), new Vector2(140, 90), PlanesArt.Panel("TaskOpen", new Color32(60, 120, 220), new Color32(220, 235, 255)), Color.White);
-        PlanesUi.Label("Text", open.Transform, Vector2.Zero, new Vector2(140, 90), LanguageMgr.GetValueToKey("Tasks"), 32, Color.White);
+        var open = PlanesUi.Image("Btn_Dailytask", canvas, SlotScene.MachineAt - new Vector2(330, 0), new Vector2(160, 90), PlanesArt.Panel("TaskOpen", new Color32(60, 120, 220), new Color32(220, 235, 255)), Color.White);
+        PlanesUi.Label("Text", open.Transform, Vector2.Zero, new Vector2(160, 90), LanguageMgr.GetValueToKey("Tasks"), 36, Color.White);
         open.GameObject.AddComponent<Button>().OnClick.AddListener(() =>
         {
             panel.GameObject.SetActive(true);

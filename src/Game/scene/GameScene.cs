@@ -10,5 +10,6 @@ public static class GameScene
     public static void Build()
     {
         ShootingScene.Build();
+        PlanesScene.Build();
     }
 }

@@ -80,10 +80,10 @@ public static class PlanesScene
     /// <summary>The free-spin button of the main screen; shown once cash-out opens.</summary>
     private static GameObject BuildSevenButton(Transform canvas)
     {
-        var button = PlanesUi.Image("Mainbtn_Seven", canvas, new Vector2(440, 470), new Vector2(120, 120),
+        var button = PlanesUi.Image("Mainbtn_Seven", canvas, new Vector2(420, 600), new Vector2(110, 110),
             PlanesArt.Disc("SevenButton", new Color32(210, 30, 40), new Color32(255, 220, 90)), Color.White);
         button.GameObject.AddComponent<Button>();
-        PlanesUi.Label("Text", button.Transform, Vector2.Zero, new Vector2(120, 120), "7", 64, Color.White);
+        PlanesUi.Label("Text", button.Transform, Vector2.Zero, new Vector2(110, 110), "7", 60, Color.White);
         button.GameObject.SetActive(false);
         return button.GameObject;
     }

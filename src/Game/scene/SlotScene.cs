@@ -9,6 +9,7 @@ public static class SlotScene
     public const string SymbolPath = "SlotSymbols/";
     public const int SymbolCount = 12;
     public static readonly Vector3 RewardSpawn = new(-0.4f, 1.2f, -4.5f);
+    public static readonly Vector2 MachineAt = new(0, 755);
 
     private static readonly (string Label, Color32 Fill, Color32 Rim)[] Symbols =
     {
@@ -38,20 +39,23 @@ public static class SlotScene
 
     public static void Build(Transform canvas)
     {
-        var machine = PlanesUi.Image("Slotmachines", canvas, new Vector2(0, 640), new Vector2(720, 250),
+        // Between the gold and diamond counters above and the fever gauge below; the reels keep their own
+        // units (symbols 200 apart) and are shown at 70 %.
+        var machine = PlanesUi.Image("Slotmachines", canvas, MachineAt, new Vector2(460, 138),
             PlanesArt.Panel("SlotFrame", new Color32(120, 20, 40), new Color32(255, 210, 80)), Color.White);
         var reels = PlanesUi.Rect("GameParent", machine.Transform, Vector2.Zero, new Vector2(620, 170));
+        reels.LocalScale = new Vector3(0.7f, 0.7f, 1f);
         for (int i = 0; i < 3; i++)
             PlanesUi.Image("Reel" + i, reels, new Vector2((i - 1) * 200, 0), new Vector2(180, 170), PlanesArt.Solid("ReelBack", new Color32(250, 246, 235)), Color.White);
         reels.GameObject.AddComponent<RectMask2D>();
 
-        var button = PlanesUi.Image("Btn_Slot", canvas, new Vector2(0, 470), new Vector2(260, 90),
+        var button = PlanesUi.Image("Btn_Slot", canvas, MachineAt + new Vector2(330, 0), new Vector2(160, 90),
             PlanesArt.Panel("SlotButton", new Color32(240, 90, 30), new Color32(255, 230, 120)), Color.White);
         button.GameObject.AddComponent<Button>();
-        var overlay = PlanesUi.Image("3", button.Transform, Vector2.Zero, new Vector2(260, 90), PlanesArt.Solid("Cooldown", new Color32(255, 255, 255)), Color.Clear);
+        var overlay = PlanesUi.Image("3", button.Transform, Vector2.Zero, new Vector2(160, 90), PlanesArt.Solid("Cooldown", new Color32(255, 255, 255)), Color.Clear);
         overlay.Type = ImageType.Filled;
         overlay.RaycastTarget = false;
-        PlanesUi.Label("Label", button.Transform, Vector2.Zero, new Vector2(260, 90), LanguageMgr.GetValueToKey("Spin"), 44, Color.White);
+        PlanesUi.Label("Label", button.Transform, Vector2.Zero, new Vector2(160, 90), LanguageMgr.GetValueToKey("Spin"), 40, Color.White);
 
         var gift = PlanesUi.Image("GiftPanel", canvas, new Vector2(0, 150), new Vector2(560, 560),
             PlanesArt.Panel("GiftBack", new Color32(60, 10, 30, 170), new Color32(255, 210, 80)), Color.White);

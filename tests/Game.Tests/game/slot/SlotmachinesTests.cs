@@ -197,7 +197,7 @@ public sealed class SlotmachinesTests : PlanesFixture
         // A supplied ball is taken off the counter at once (19), a full stand keeps all of them (25).
         Assert.Equal(shown, balls.BallCount);
         Assert.Equal(shown, PlayerPrefs.GetInt("BallCount"));
-        Assert.Equal("Ball:" + (before + 20), BallCountText.Value);
+        Assert.Equal("Ball:" + shown, BallCountText.Value);
         Assert.Equal(seven + 1, Dailytask.Instances.SevenTimes);
     }
 
