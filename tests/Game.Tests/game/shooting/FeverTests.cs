@@ -1,3 +1,4 @@
+using Vantiko.CashOut;
 using Vantiko.Engine.Scene;
 using Vantiko.Engine.Storage;
 using Vantiko.Engine.UI;
@@ -112,4 +113,31 @@ public sealed class FeverTests : ShootingTestBase
         Assert.Equal("120", Panel.Transform.Find("Money")!.GetChild(0).GetComponent<Text>()!.Value);
         Assert.Equal("4", Panel.Transform.Find("Diamond")!.GetChild(0).GetComponent<Text>()!.Value);
     }
+
+    [Fact]
+    public void An_open_cash_out_window_freezes_the_countdown_and_the_gauge()
+    {
+        Build(() => PlayerPrefs.SetFloat("slider", 0.95f));
+        HoldHoop();
+        DropThroughNet();
+        RunFor(2.05f);
+        var text = Panel.Transform.Find("Text")!.GetComponent<Text>()!;
+        string shownText = text.Value, shownDigits = TheNet.Times!.Value;
+
+        CashOutManger.FormCount = 1;
+        RunFor(1.1f);
+        float gauge = Gauge.Value;
+        RunFor(5f);
+
+        Assert.Equal(shownText, text.Value);
+        Assert.Equal(shownDigits, TheNet.Times.Value);
+        Assert.Equal(gauge, Gauge.Value);
+        Assert.False(TheNet.ReductSliderValue);
+
+        CashOutManger.FormCount = 0;
+        RunFor(1.05f);
+        Assert.NotEqual(shownDigits, TheNet.Times.Value);
+        Assert.True(Gauge.Value < gauge);
+    }
 }
+

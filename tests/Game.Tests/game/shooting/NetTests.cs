@@ -1,8 +1,10 @@
+using Vantiko.CashOut;
 using Vantiko.Engine.Animation;
 using Vantiko.Engine.Scene;
 using Vantiko.Engine.Storage;
 using Vantiko.Engine.UI;
 using Vantiko.Game.Shooting;
+using Vantiko.ToolUtil;
 
 namespace Vantiko.Game.Tests.Shooting;
 
@@ -79,6 +81,25 @@ public sealed class NetTests : ShootingTestBase
         Build();
         HoldHoop();
         for (int i = 0; i < 3; i++) DropThroughNet();
+        Assert.Equal(2, PlayerPrefs.GetInt("FirstEnter"));
+    }
+
+    [Fact]
+    public void The_first_two_baskets_offer_the_free_rewards_once_each_when_cash_out_is_on()
+    {
+        Build();
+        HoldHoop();
+        CashOutManger.CashOutBool = true;
+        var offers = new List<string>();
+        MessageCenter.AddMsgListener("OpenRecvieView", e =>
+        {
+            offers.Add(e!.Value![0] + "/" + e.Value[1]);
+            CashOutInstance.Instance.RecvieViewFinish(true);
+        });
+
+        for (int i = 0; i < 3; i++) DropThroughNet();
+
+        Assert.Equal(new[] { "PayPal/FreePP", "Amazon/FreeAM" }, offers);
         Assert.Equal(2, PlayerPrefs.GetInt("FirstEnter"));
     }
 
