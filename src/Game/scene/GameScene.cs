@@ -19,6 +19,8 @@ public static class GameScene
     public static void Build()
     {
         ShootingScene.Build();
+        // Before the currency side: its gain anchors follow the planes it finds by name.
+        PlanesScene.Build();
         CurrencyScene.Build();
     }
 }
