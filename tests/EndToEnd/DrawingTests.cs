@@ -44,16 +44,19 @@ public sealed class DrawingTests : IDisposable
         }
     }
 
-    [XvfbFact]
-    public void The_canvas_is_drawn_with_its_textures_alpha_sort_order_masks_fills_and_text()
+    // The canvas keeps its reference size and scales to the window, whatever the window's shape.
+    [XvfbTheory]
+    [InlineData(540, 960)]
+    [InlineData(900, 800)]
+    public void The_canvas_is_drawn_with_its_textures_alpha_sort_order_masks_fills_and_text(int width, int height)
     {
         string png = Path.Combine(_dir, "ui.png");
         var result = AppProcess.Run(["--scene", UiProbeScene.Name, "--no-server", "--data-dir", _dir, "--screenshot", png, "--frames", "3",
-            "--width", "540", "--height", "960"], underXvfb: true);
+            "--width", $"{width}", "--height", $"{height}"], underXvfb: true);
         Assert.True(result.ExitCode == 0, result.StdOut + result.StdErr);
 
         var engine = GameEngine.Create();
-        EngineServices.Screen = new FixedScreen(540, 960);
+        EngineServices.Screen = new FixedScreen(width, height);
         UiProbeScene.Build();
         engine.Step(0.02f);
         var canvas = Vantiko.Engine.UI.UISystem.Current.Canvases[0];
@@ -73,7 +76,7 @@ public sealed class DrawingTests : IDisposable
         for (int y = (int)topLeft.Y; y < (int)bottomRight.Y; y++)
             for (int x = (int)topLeft.X; x < (int)bottomRight.X; x++)
                 if (bitmap.GetPixel(x, y).Red > 200) inked++;
-        Assert.True(inked > 1500, $"only {inked} bright pixels where the text is");
+        Assert.True(inked > 1000, $"only {inked} bright pixels where the text is");
     }
 
     private static bool Near(byte actual, float expected) => Math.Abs(actual - expected * 255) < 40;

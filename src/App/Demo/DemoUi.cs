@@ -20,7 +20,7 @@ public static class DemoUi
         var root = canvas.RectTransform;
 
         var panelSprite = DemoTextures.RoundedSprite(64, 18, new Color32(255, 255, 255));
-        var panel = Box("Panel", root, new Vector2(0.5f, 0), new Vector2(940, 560), new Color(0.08f, 0.1f, 0.18f, 0.82f), panelSprite);
+        var panel = Box("Panel", root, new Vector2(0.5f, 0), new Vector2(940, 600), new Color(0.08f, 0.1f, 0.18f, 0.82f), panelSprite);
         panel.AnchoredPosition = new Vector2(0, -600);
         Tweens.To(() => panel.AnchoredPosition, v => panel.AnchoredPosition = v, new Vector2(0, 40), 0.8f).SetEase(Ease.OutBack);
 
@@ -69,9 +69,21 @@ public static class DemoUi
             Tweens.To(() => image.FillAmount, v => image.FillAmount = v, 1f, 1.6f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
         }
 
+        // A field to type into: click it, then type (any script; backspace, arrows, Ctrl+V).
+        var fieldBox = Box("Name Field", panel, new Vector2(0.5f, 0), new Vector2(560, 70), new Color(1, 1, 1, 0.92f), panelSprite);
+        fieldBox.AnchoredPosition = new Vector2(-140, 290 + 70);
+        var field = fieldBox.GameObject.AddComponent<InputField>();
+        var typed = Label("Text", fieldBox, "", 36, new Color(0.1f, 0.1f, 0.15f), TextAnchor.MiddleLeft);
+        typed.SizeDelta = new Vector2(-30, 0);
+        var hint = Label("Placeholder", fieldBox, "Type a name…", 36, new Color(0.45f, 0.45f, 0.5f), TextAnchor.MiddleLeft);
+        hint.SizeDelta = new Vector2(-30, 0);
+        field.TextComponent = typed.GameObject.GetComponent<Text>();
+        field.Placeholder = hint.GameObject.GetComponent<Text>();
+        field.CharacterLimit = 24;
+
         // A strip of tiles moving under a mask: only the part inside the window shows.
         var viewport = Box("Viewport", panel, new Vector2(0.5f, 0), new Vector2(860, 110), new Color(0, 0, 0, 0.35f), null);
-        viewport.AnchoredPosition = new Vector2(0, 390);
+        viewport.AnchoredPosition = new Vector2(0, 440);
         viewport.GameObject.AddComponent<RectMask2D>();
         var content = Box("Content", viewport, new Vector2(0, 0.5f), new Vector2(1800, 90), new Color(1, 1, 1, 0), null);
         content.Pivot = new Vector2(0, 0.5f);

@@ -33,7 +33,7 @@ public static class UiProbeScene
     ];
 
     /// <summary>Where the probe text is drawn (canvas rectangle, centre and size).</summary>
-    public static readonly (Vector2 Centre, Vector2 Size) TextBox = (new Vector2(0, -800), new Vector2(900, 200));
+    public static readonly (Vector2 Centre, Vector2 Size) TextBox = (new Vector2(0, -250), new Vector2(900, 180));
 
     public static void Register() => SceneManager.Register(Name, Build);
 

@@ -15,11 +15,40 @@ public sealed class TextPass(LabelCache labels)
 {
     private static readonly Vector2[] Corners = new Vector2[4];
 
+    private Vector2 _lastAt;
+    private Label? _lastLabel;
+    private TextLayoutOptions _lastOptions;
+    private string? _caretText;
+    private int _caretIndex = -1;
+    private float _caretX;
+
     public CjkVariant DefaultCjk { get; set; } = CjkVariant.SimplifiedChinese;
+
+    /// <summary>
+    /// A caret after the last drawn text (an input field's), <paramref name="caret"/> characters in (surrogate pairs
+    /// count once). Placed by the shaped width of what comes before it; one line, as input fields are.
+    /// </summary>
+    public void DrawCaret(UiText text, int caret, RlColor color)
+    {
+        if (_lastLabel == null) return;
+        string shown = text.Value;
+        if (!ReferenceEquals(shown, _caretText) || caret != _caretIndex)
+        {
+            int units = 0;
+            for (int i = 0; i < caret && units < shown.Length; i++)
+                units += char.IsHighSurrogate(shown[units]) && units + 1 < shown.Length ? 2 : 1;
+            _caretX = units == 0 ? 0 : labels.Engine.Measure(shown[..units], _lastOptions with { RichText = false });
+            _caretText = shown;
+            _caretIndex = caret;
+        }
+        float height = MathF.Max(_lastLabel.BlockHeight, _lastOptions.Size * _lastOptions.Scale);
+        var rect = new Raylib_cs.Rectangle(MathF.Round(_lastAt.X + _caretX), MathF.Round(_lastAt.Y), MathF.Max(1, MathF.Round(2 * _lastOptions.Scale)), height);
+        UiDraw.Quad(UiDraw.White, new Vector4(0, 0, 1, 1), rect, Premultiplied.Of(color));
+    }
 
     public void Draw(UiText text, Canvas canvas)
     {
-        if (text.Value.Length == 0) return;
+        _lastLabel = null;
         text.GetCanvasCorners(Corners);
         var min = Vector2.Min(Vector2.Min(Corners[0], Corners[1]), Vector2.Min(Corners[2], Corners[3]));
         var max = Vector2.Max(Vector2.Max(Corners[0], Corners[1]), Vector2.Max(Corners[2], Corners[3]));
@@ -46,6 +75,10 @@ public sealed class TextPass(LabelCache labels)
             DefaultCjk);
         var label = labels.Get(text.Value, options, bakeColor: bake);
         var at = new Vector2(topLeft.X + (width - label.BlockWidth) * align.Horizontal(), topLeft.Y + (height - label.BlockHeight) * align.FromTop());
+        _lastAt = at;
+        _lastLabel = label;
+        _lastOptions = options;
+        if (text.Value.Length == 0) return;
         var tint = bake ? new RlColor((byte)255, (byte)255, (byte)255, ToByte(color.A)) : ScenePass.ToRl(color);
         LabelCache.Draw(label, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), tint);
     }

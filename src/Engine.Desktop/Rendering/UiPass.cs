@@ -36,6 +36,9 @@ public sealed class UiPass
     {
         _record = record;
         UISystem.Current.CollectDrawList(_graphics);
+        var field = EventSystem.Current.CurrentSelectedGameObject?.GetComponent<InputField>();
+        if (field is { IsFocused: false }) field = null;
+        bool caretOn = ((long)(Raylib.GetTime() * 2) & 1) == 0;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         int drawn = 0;
         foreach (var g in _graphics)
@@ -43,8 +46,16 @@ public sealed class UiPass
             var canvas = g.Canvas?.RootCanvas;
             if (canvas == null) continue;
             if (!ApplyClip(g, canvas)) continue;
-            if (g is Vantiko.Engine.UI.Text text) _text.Draw(text, canvas);
-            else DrawMesh(g, canvas);
+            if (g is Vantiko.Engine.UI.Text text)
+            {
+                _text.Draw(text, canvas);
+                if (field != null && caretOn && ReferenceEquals(field.TextComponent, text))
+                    _text.DrawCaret(text, field.CaretPosition, ScenePass.ToRl(text.FinalColor));
+            }
+            else
+            {
+                DrawMesh(g, canvas);
+            }
             drawn++;
         }
         ClearClip();

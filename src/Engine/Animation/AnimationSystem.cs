@@ -1,3 +1,4 @@
+using System.Buffers;
 using Vantiko.Engine.Loop;
 
 namespace Vantiko.Engine.Animation;
@@ -23,10 +24,23 @@ internal sealed class AnimationSystem : IEngineSystem
     void IEngineSystem.Frame(float deltaTime)
     {
         float unscaled = (float)_engine.Clock.UnscaledDeltaTime;
-        for (int i = 0; i < _animators.Count; i++)
+        int count = _animators.Count;
+        if (count == 0) return;
+        // Clip events may enable or disable animators: walk a snapshot.
+        var snapshot = ArrayPool<Animator>.Shared.Rent(count);
+        _animators.CopyTo(snapshot);
+        try
         {
-            var a = _animators[i];
-            a.Update(a.UpdateMode == AnimatorUpdateMode.UnscaledTime ? unscaled : deltaTime);
+            for (int i = 0; i < count; i++)
+            {
+                var a = snapshot[i];
+                a.Update(a.UpdateMode == AnimatorUpdateMode.UnscaledTime ? unscaled : deltaTime);
+            }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            ArrayPool<Animator>.Shared.Return(snapshot);
         }
     }
 }

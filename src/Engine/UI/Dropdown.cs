@@ -50,7 +50,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 
     public bool IsExpanded => _list is { IsDestroyed: false, ActiveSelf: true };
 
-    /// <summary>The open list's rows (empty when closed), for hosts and tests.</summary>
+    /// <summary>The open list (its children are the rows), or null when closed.</summary>
     public GameObject? ListObject => IsExpanded ? _list : null;
 
     public int Value

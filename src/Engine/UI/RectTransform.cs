@@ -3,6 +3,12 @@ using Vantiko.Engine.Scene;
 
 namespace Vantiko.Engine.UI;
 
+public enum RectAxis
+{
+    Horizontal,
+    Vertical,
+}
+
 /// <summary>
 /// A transform that is also a rectangle in its parent rectangle. The anchors (normalized points of the parent)
 /// give the reference point and how much of the parent's size the rectangle takes; <see cref="SizeDelta"/> adds to
@@ -112,7 +118,9 @@ public class RectTransform : Transform
 
     public RectTransform? ParentRect => Parent as RectTransform;
 
-    /// <summary>Sets the size along one axis, whatever the anchors (as layout does).</summary>
+    public void SetSizeWithCurrentAnchors(RectAxis axis, float size) => SetSizeWithCurrentAnchors((int)axis, size);
+
+    /// <summary>Sets the size along one axis (0 width, 1 height), whatever the anchors (as layout does).</summary>
     public void SetSizeWithCurrentAnchors(int axis, float size)
     {
         var parentSize = ParentRect?.Size ?? Vector2.Zero;

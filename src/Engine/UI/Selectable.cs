@@ -145,6 +145,8 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <summary>Re-applies the tint (a canvas group above may have changed).</summary>
     public void ApplyTransition()
     {
+        // A graphic added after the control (same object) becomes its target on first use.
+        if (_targetGraphic is null && GameObject is { IsDestroyed: false } go) _targetGraphic = go.GetComponent<Graphic>();
         if (_targetGraphic is null) return;
         if (_transition != SelectionTransition.ColorTint)
         {

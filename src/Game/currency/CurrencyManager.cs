@@ -1,4 +1,5 @@
 using Vantiko.CashOut;
+using Vantiko.Game.Shooting;
 
 namespace Vantiko.Currency;
 
@@ -46,6 +47,11 @@ public class CurrencyManager : Behaviour
     public void AddMoney(int Number, string name, string Event)
     {
         Money += Number;
+        if (!Net.DontPlay && IsAlive(Net.Instances))
+        {
+            Net.Instances.AddMoney += Number;
+            Net.Instances.AddmoneyPanel();
+        }
         CreateText(Number, name, MoneyAnim, Money, "Gold");
         PlayerPrefs.SetInt("Money", Money);
         if (CashOutManger.CashOutBool) DropCash("PayPal", Event, name);
@@ -54,6 +60,11 @@ public class CurrencyManager : Behaviour
     public void AddDiamond(int Number, string name, string Event)
     {
         Diamond += Number;
+        if (!Net.DontPlay && IsAlive(Net.Instances))
+        {
+            Net.Instances.AddDiamond += Number;
+            Net.Instances.AddmoneyPanel();
+        }
         CreateText(Number, name, DiamondAnim, Diamond, "Diamond");
         PlayerPrefs.SetInt("Diamond", Diamond);
         if (CashOutManger.CashOutBool) DropCash("Amazon", Event, name);

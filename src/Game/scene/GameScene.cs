@@ -1,3 +1,6 @@
+using Vantiko.Content.Audio;
+using Vantiko.Content.Language;
+
 namespace Vantiko.Scene;
 
 /// <summary>The one scene of the game, built in code: each side of the game adds its part in this order.</summary>
@@ -5,10 +8,19 @@ public static class GameScene
 {
     public const string Name = "Game";
 
-    public static void Register() => SceneManager.Register(Name, Build);
+    public static void Register()
+    {
+        // The game's language table, pictures and sounds come with its scene, once per engine.
+        LanguageContent.Register();
+        GameAudioClips.Register();
+        SceneManager.Register(Name, Build);
+    }
 
     public static void Build()
     {
         ShootingScene.Build();
+        // Before the currency side: its gain anchors follow the planes it finds by name.
+        PlanesScene.Build();
+        CurrencyScene.Build();
     }
 }

@@ -217,6 +217,20 @@ public sealed class AnimatorTests : EngineTestBase
     }
 
     [Fact]
+    public void An_event_that_disables_its_animator_does_not_make_others_skip_a_frame()
+    {
+        var clip = new AnimationClip("Once") { Length = 1f };
+        clip.AddEvent(0.01f, a => a.Enabled = false);
+        var c = new AnimatorController();
+        c.AddState("Once", clip);
+        var first = NewAnimator(c, "First");
+        var second = NewAnimator(NetController(), "Second");
+        Step(3);
+        Assert.False(first.Enabled);
+        Assert.Equal(0.06f, second.NormalizedTime, 4);
+    }
+
+    [Fact]
     public void Controllers_refuse_mistakes_early()
     {
         var c = new AnimatorController();

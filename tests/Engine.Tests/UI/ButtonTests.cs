@@ -85,6 +85,18 @@ public sealed class ButtonTests : UiTestBase
     }
 
     [Fact]
+    public void A_graphic_added_after_the_button_becomes_its_tint_target()
+    {
+        var canvas = NewCanvas();
+        var go = new GameObject("Btn", typeof(RectTransform), typeof(Button), typeof(Image));
+        go.Transform.SetParent(canvas.Transform, false);
+        var button = go.GetComponent<Button>()!;
+        button.Interactable = false;
+        Assert.Same(go.GetComponent<Image>(), button.TargetGraphic);
+        Assert.Equal(button.Colors.Disabled, go.GetComponent<Image>()!.FinalColor);
+    }
+
+    [Fact]
     public void Canvas_group_alphas_multiply_into_the_drawn_colour()
     {
         var canvas = NewCanvas();

@@ -48,6 +48,21 @@ public sealed class PointerEventTests : UiTestBase
     }
 
     [Fact]
+    public void Hits_follow_scale_and_rotation_not_just_the_unscaled_box()
+    {
+        var canvas = NewCanvas();
+        var popup = Panel("Popup", canvas, Vector2.Zero, new Vector2(400, 400));
+        popup.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        var diamond = Panel("Diamond", canvas, new Vector2(300, 0), new Vector2(100, 100));
+        diamond.Transform.LocalEulerAngles = new Vector3(0, 0, 45);
+
+        Assert.Equal(new[] { "Popup" }, Names(Screen(90, 90)));
+        Assert.Empty(Names(Screen(150, 0)));
+        Assert.Equal(new[] { "Diamond" }, Names(Screen(300 + 65, 0)));   // a tip reaches 70.7 out
+        Assert.Empty(Names(Screen(300 + 45, 45)));                      // a corner of the unrotated box
+    }
+
+    [Fact]
     public void Inactive_disabled_and_non_target_elements_are_skipped()
     {
         var canvas = NewCanvas();

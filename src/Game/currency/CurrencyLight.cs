@@ -1,0 +1,58 @@
+namespace Vantiko.Currency;
+
+// A light laid over a currency icon: a sweep from left to right every few seconds, or an endless pulse.
+public class CurrencyLight : Behaviour
+{
+    private const float SweepStartX = -750f;
+    private const float SweepWidth = 1500f;
+
+    public float Time = 1.5f;
+    public bool _isScale;
+    public Vector3 _startPos;
+    public Image? _light;
+
+    protected override void Start()
+    {
+        var local = Transform.LocalPosition;
+        _startPos = new Vector3(SweepStartX, local.Y, local.Z);
+        if (_isScale)
+        {
+            _light = GetComponent<Image>();
+            DOScale();
+        }
+        else
+        {
+            DoMove();
+        }
+    }
+
+    public void DoMove()
+    {
+        Transform.LocalPosition = _startPos;
+        Transform.DoLocalMoveX(_startPos.X + SweepWidth, Time);
+        WaitToDoSomething.Instance.WaitForTimeToDo(EngineServices.Random.Range(2, 5), () =>
+        {
+            if (IsAlive(this)) DoMove();
+        });
+    }
+
+    public void DOScale()
+    {
+        _light?.DoFade(1f, 0.3f);
+        Transform.LocalScale = Vector3.Zero;
+        Transform.DoScale(1.2f, 0.5f).SetEase(Ease.OutQuad).OnComplete(() =>
+        {
+            var grow = Transform.DoScale(1.3f, 0.5f).SetEase(Ease.OutQuad);
+            // Without an image there is no fade to wait for; the growth paces the loop instead.
+            if (_light is null) grow.OnComplete(DOScale);
+            else _light.DoFade(0f, 0.5f).SetEase(Ease.OutQuad).OnComplete(DOScale);
+        });
+    }
+
+    protected override void OnDestroy()
+    {
+        Transform.DoKill();
+        _light?.DoKill();
+        GameObject.DoKill();
+    }
+}
