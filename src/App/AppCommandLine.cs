@@ -17,7 +17,7 @@ public static class AppCommandLine
         var seconds = new Option<float?>("--seconds") { Description = "Stop after this many seconds of game time" };
         var seed = new Option<int?>("--seed") { Description = "Seed of the random source" };
         var textTest = new Option<bool>("--text-test") { Description = "Show a sample sentence in each of the game's languages" };
-        var benchFrames = new Option<int?>("--bench-frames") { Description = "Time this many frames of the demo scene and of a bare raylib loop, print the figures, exit" };
+        var benchFrames = new Option<int?>("--bench-frames") { Description = "Time this many frames of the scene (see --scene) against a bare raylib replay of its draw calls, print the figures, exit" };
         var noVSync = new Option<bool>("--no-vsync") { Description = "Do not wait for the display's refresh" };
         var serverUrl = new Option<string?>("--server-url") { Description = "Use the reward server at this address (its secret comes from VANTIKO_RDM_SECRET) instead of starting one" };
         var scene = new Option<string>("--scene") { Description = "First scene: Game, Demo, or Probe / UiProbe (shapes and UI at known places, for checks)", DefaultValueFactory = _ => Vantiko.Scene.GameScene.Name };

@@ -47,7 +47,7 @@ public static class FrameBench
         int n = Math.Max(1, total.Count);
         Console.WriteLine($"frames: {total.Count} at {window.Width}x{window.Height}; replayed per frame: {snapshot.Meshes.Count} meshes, {snapshot.Batches.Count} UI batches ({snapshot.Vertices.Count} vertices), {snapshot.Quads.Count} text quads");
         Console.WriteLine($"scene: median {total.Median:0.000} ms, p99 {total.P99:0.000} ms (simulation median {sim.Median:0.000} / p99 {sim.P99:0.000}, drawing median {draw.Median:0.000} / p99 {draw.P99:0.000})");
-        Console.WriteLine($"managed bytes per frame: simulation {simBytes / (double)n:0} (the demo creates and destroys its drops), drawing {drawBytes / (double)n:0}");
+        Console.WriteLine($"managed bytes per frame: simulation {simBytes / (double)n:0} (the scene's own work), drawing {drawBytes / (double)n:0}");
         Console.WriteLine($"bare raylib: median {bare.Median:0.000} ms, p99 {bare.P99:0.000} ms");
         Console.WriteLine($"ratio scene/bare: median {total.Median / bare.Median:0.00}, p99 {total.P99 / bare.P99:0.00}");
         return 0;

@@ -15,6 +15,7 @@ public sealed class LabelCache : IDisposable
     private readonly Dictionary<LabelKey, Label> _labels = [];
     private readonly List<LabelKey> _stale = [];
     private readonly TextLayoutEngine _engine;
+    private byte[] _scratch = new byte[256 * 1024];
     private int _frame;
 
     public LabelCache(TextLayoutEngine engine) => _engine = engine;
@@ -34,7 +35,9 @@ public sealed class LabelCache : IDisposable
         if (!_labels.TryGetValue(key, out var label))
         {
             var layout = _engine.Layout(text, o);
-            var raster = TextRasterizer.Rasterize(layout, baseColor, o.OutlineWidth * o.Scale, o.OutlineColor);
+            var raster = TextRasterizer.Rasterize(layout, baseColor, o.OutlineWidth * o.Scale, o.OutlineColor, _scratch);
+            // A big label grows the buffer once instead of allocating on every miss.
+            if (raster.Pixels != _scratch && raster.Pixels.Length > _scratch.Length) _scratch = raster.Pixels;
             label = new Label(Upload(raster), raster.Padding, raster.BlockWidth, raster.BlockHeight, layout.LineCount);
             _labels.Add(key, label);
         }

@@ -55,7 +55,10 @@ public sealed class TextPass(LabelCache labels)
         var topLeft = canvas.CanvasToScreen(new Vector2(min.X, max.Y));
         var bottomRight = canvas.CanvasToScreen(new Vector2(max.X, min.Y));
         float width = bottomRight.X - topLeft.X, height = bottomRight.Y - topLeft.Y;
-        float scale = canvas.ScaleFactor;
+        // Scaled parents (a punch on a button) scale the glyphs too, not only the box.
+        float localWidth = text.RectTransform.Size.X;
+        float transformScale = localWidth > 0 ? Vector2.Distance(Corners[0], Corners[3]) / localWidth : 1f;
+        float scale = canvas.ScaleFactor * (transformScale > 0 ? transformScale : 1f);
 
         var color = text.FinalColor;
         var outline = text.Outline;

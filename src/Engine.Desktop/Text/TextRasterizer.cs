@@ -9,12 +9,15 @@ namespace Vantiko.Engine.Desktop.Text;
 /// </summary>
 public static class TextRasterizer
 {
-    public static RasterizedText Rasterize(TextLayout layout, Rgba baseColor, float outlineWidth = 0, Rgba outlineColor = default)
+    /// <param name="scratch">A buffer to paint into when it is large enough (the result's pixels are then that
+    /// buffer, valid until its next use); a new one otherwise.</param>
+    public static RasterizedText Rasterize(TextLayout layout, Rgba baseColor, float outlineWidth = 0, Rgba outlineColor = default,
+        byte[]? scratch = null)
     {
         int pad = 2 + (int)MathF.Ceiling(outlineWidth);
         int w = Math.Max(1, (int)MathF.Ceiling(layout.Width) + pad * 2);
         int h = Math.Max(1, (int)MathF.Ceiling(layout.Height) + pad * 2);
-        var pixels = new byte[w * h * 4];
+        var pixels = scratch != null && scratch.Length >= w * h * 4 ? scratch : new byte[w * h * 4];
         using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Bgra8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(bitmap))
         {

@@ -62,7 +62,12 @@ public class CashOutSmallView : Behaviour
         log.Log(TAG + " 领取状态:" + result.pickCondition);
         log.Log(TAG + "-----------------RecvieView End---------------------");
         if (!result.canShow) return;
+        ShowPickup(result, currency, pos, _parent);
+    }
 
+    // A granted drop: the coin picture of its currency, flown to that currency's icon and booked when it lands.
+    internal void ShowPickup(CanShowResult result, string currency, Vector3 pos, Transform? _parent)
+    {
         (Transform? target, string picture) = currency switch
         {
             "PayPal" => (PPTarget, "P1/Coin"),

@@ -34,7 +34,7 @@ public static class SlotScene
             int index = i;
             Resources.Register(SymbolPath + index, () => BuildSymbol(index));
         }
-        Resources.Register("lightBG", () => PlanesUi.Image("lightBG", null, Vector2.Zero, new Vector2(420, 420), PlanesArt.Glow("lightBG"), Color.White).GameObject);
+        Resources.Register("lightBG", () => PlanesUi.Image("lightBG", null, Vector2.Zero, new Vector2(340, 340), PlanesArt.Glow("lightBG"), Color.White).GameObject);
     }
 
     public static void Build(Transform canvas)
@@ -57,9 +57,9 @@ public static class SlotScene
         overlay.RaycastTarget = false;
         PlanesUi.Label("Label", button.Transform, Vector2.Zero, new Vector2(160, 90), LanguageMgr.GetValueToKey("Spin"), 40, Color.White);
 
-        var gift = PlanesUi.Image("GiftPanel", canvas, new Vector2(0, 150), new Vector2(560, 560),
+        var gift = PlanesUi.Image("GiftPanel", canvas, new Vector2(0, 150), new Vector2(380, 380),
             PlanesArt.Panel("GiftBack", new Color32(60, 10, 30, 170), new Color32(255, 210, 80)), Color.White);
-        PlanesUi.Rect("Light", gift.Transform, Vector2.Zero, new Vector2(420, 420));
+        PlanesUi.Rect("Light", gift.Transform, Vector2.Zero, new Vector2(300, 300));
         gift.GameObject.SetActive(false);
 
         var synthetic = PlanesUi.Image("syntheticBall", canvas, new Vector2(0, 150), new Vector2(220, 220), PlanesArt.Disc("SyntheticBall", new Color32(235, 110, 30), new Color32(90, 40, 10)), Color.White);

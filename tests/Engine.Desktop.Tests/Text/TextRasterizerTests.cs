@@ -37,4 +37,19 @@ public class TextRasterizerTests
         var outlined = TextRasterizer.Rasterize(layout, Rgba.White, 3, new Rgba(0, 0, 0));
         Assert.True(Count(outlined) > Count(plain));
     }
+
+    [Fact]
+    public void A_reused_buffer_holds_only_the_new_label()
+    {
+        var engine = new TextLayoutEngine(new FontLibrary());
+        var scratch = new byte[512 * 1024];
+        TextRasterizer.Rasterize(engine.Layout("A long first label WWWWWWWW", new TextLayoutOptions(Size: 60)), Rgba.White, scratch: scratch);
+        var small = engine.Layout("i", new TextLayoutOptions(Size: 20));
+
+        var reused = TextRasterizer.Rasterize(small, Rgba.White, scratch: scratch);
+        var fresh = TextRasterizer.Rasterize(small, Rgba.White);
+
+        Assert.Same(scratch, reused.Pixels);
+        Assert.Equal(fresh.Pixels, reused.Pixels.AsSpan(0, reused.Width * reused.Height * 4).ToArray());
+    }
 }

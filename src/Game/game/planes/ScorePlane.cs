@@ -29,8 +29,11 @@ public class ScorePlane : Behaviour
         var group = ball.Transform.Parent;
         if (group is null) return;
         var kind = ball.basketType;
-        if (group.ChildCount == 1) Destroy(group.GameObject);
-        else Destroy(ball.GameObject);
+        // Balls of one group can land in the same step, and a destroyed ball only goes at the end of the frame:
+        // taken out of its group first, the last one to land still sees an empty group and takes it along.
+        ball.Transform.SetParent(null);
+        Destroy(ball.GameObject);
+        if (group.ChildCount == 0) Destroy(group.GameObject);
 
         var fire = GameManager.Instances;
         if (FirstEnter)

@@ -36,6 +36,21 @@ public sealed class ScorePlaneTests : PlanesFixture
     }
 
     [Fact]
+    public void Balls_of_one_group_landing_in_the_same_step_take_the_group_along()
+    {
+        Step();
+        var group = Group(BasketType.Default, 2);
+        var first = group.Transform.GetChild(0).GetComponent<ScoreBall>()!;
+        var second = group.Transform.GetChild(1).GetComponent<ScoreBall>()!;
+
+        Plane(1).OnScoreBall(first);
+        Plane(2).OnScoreBall(second);
+        Step();
+
+        Assert.True(group.IsDestroyed);
+    }
+
+    [Fact]
     public void A_ball_without_a_group_is_ignored()
     {
         Step();
