@@ -36,17 +36,20 @@ public class CurrencyLight : Behaviour
         });
     }
 
+    // One pulse on a looping timeline: built once, so the endless loop allocates nothing.
     public void DOScale()
     {
-        _light?.DoFade(1f, 0.3f);
+        Transform.DoKill();
         Transform.LocalScale = Vector3.Zero;
-        Transform.DoScale(1.2f, 0.5f).SetEase(Ease.OutQuad).OnComplete(() =>
+        var pulse = Tweens.Sequence();
+        pulse.Insert(0f, Transform.DoScale(1.2f, 0.5f).SetEase(Ease.OutQuad));
+        pulse.Insert(0.5f, Transform.DoScale(1.3f, 0.5f).SetEase(Ease.OutQuad));
+        if (_light is not null)
         {
-            var grow = Transform.DoScale(1.3f, 0.5f).SetEase(Ease.OutQuad);
-            // Without an image there is no fade to wait for; the growth paces the loop instead.
-            if (_light is null) grow.OnComplete(DOScale);
-            else _light.DoFade(0f, 0.5f).SetEase(Ease.OutQuad).OnComplete(DOScale);
-        });
+            pulse.Insert(0f, _light.DoFade(1f, 0.3f));
+            pulse.Insert(0.5f, _light.DoFade(0f, 0.5f).SetEase(Ease.OutQuad));
+        }
+        pulse.SetLoops(-1).SetTarget(Transform);
     }
 
     protected override void OnDestroy()

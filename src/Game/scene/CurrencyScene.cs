@@ -79,7 +79,7 @@ public static class CurrencyScene
             string number = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
             // Where the planes are missing the anchors still stand in a row above the bottom of the screen.
             var anchor = CurrencyUi.Rect("Target" + number, group, new Vector2(-420f + 140f * i, -520f), new Vector2(10f, 10f));
-            var follow = anchor.GameObject.AddComponent<CurrencyAnchor>();
+            var follow = anchor.GameObject.AddComponent<FollowWorldPoint>();
             follow.Target = GameObject.Find("ScorePanels/" + number)?.Transform;
             follow.WorldOffset = AboveThePlane;
             targets[i] = anchor;

@@ -44,6 +44,9 @@ public sealed class CurrencyLightTests : CurrencySceneTestBase
         Assert.Equal(1f, light._light!.Color.A, 2);
         RunFor(0.61f);
         Assert.True(light.Transform.LocalScale.X < 0.2f, "the next pulse starts from nothing");
+        RunFor(0.4f);
+        Assert.Equal(1.2f, light.Transform.LocalScale.X, 1);
+        Assert.Equal(1f, light._light.Color.A, 2);
 
         EngineObject.Destroy(light.GameObject);
         Step();
