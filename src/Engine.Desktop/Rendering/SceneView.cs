@@ -57,7 +57,11 @@ public sealed class SceneView : IDisposable
         UiDraw.Recorder = null;
     }
 
-    public void EndFrame() => _labels.EndFrame();
+    public void EndFrame()
+    {
+        _labels.EndFrame();
+        _textures.EndFrame();
+    }
 
     public void Dispose()
     {

@@ -6,12 +6,16 @@ namespace Vantiko.Engine.Desktop.Rendering;
 /// <summary>
 /// GPU copies of generated textures, uploaded once per <see cref="EngineTexture.Version"/>. Pixels go up
 /// premultiplied (everything 2D blends that way) and in the texture's own row order, bottom row first, so texture
-/// coordinate v = 0 is the picture's bottom as in UV space; 2D drawing flips the source rectangle.
+/// coordinate v = 0 is the picture's bottom as in UV space. A texture nothing drew for a while is unloaded (and its
+/// picture released), so pictures made and dropped during play do not pile up on the GPU.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
+    private const int EvictAfterFrames = 600;
     private readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineTexture> _stale = [];
     private byte[] _scratch = [];
+    private int _frame;
 
     public int Count => _entries.Count;
 
@@ -19,15 +23,30 @@ public sealed class TextureCache : IDisposable
     {
         if (_entries.TryGetValue(texture, out var entry))
         {
-            if (entry.Version == texture.Version && entry.Smooth == texture.Smooth && entry.Repeat == texture.Repeat) return entry.Gpu;
             if (entry.Version != texture.Version) Refill(entry.Gpu, texture);
-            ApplySampling(entry.Gpu, texture);
-            _entries[texture] = new Entry(entry.Gpu, texture.Version, texture.Smooth, texture.Repeat);
+            if (entry.Smooth != texture.Smooth || entry.Repeat != texture.Repeat) ApplySampling(entry.Gpu, texture);
+            if (entry.Version != texture.Version || entry.Smooth != texture.Smooth || entry.Repeat != texture.Repeat || entry.LastUsed != _frame)
+                _entries[texture] = new Entry(entry.Gpu, texture.Version, texture.Smooth, texture.Repeat, _frame);
             return entry.Gpu;
         }
         var gpu = Upload(texture);
-        _entries.Add(texture, new Entry(gpu, texture.Version, texture.Smooth, texture.Repeat));
+        _entries.Add(texture, new Entry(gpu, texture.Version, texture.Smooth, texture.Repeat, _frame));
         return gpu;
+    }
+
+    /// <summary>Once per frame after drawing.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 120 != 0) return;
+        foreach (var (texture, entry) in _entries)
+            if (_frame - entry.LastUsed > EvictAfterFrames) _stale.Add(texture);
+        foreach (var texture in _stale)
+        {
+            Raylib.UnloadTexture(_entries[texture].Gpu);
+            _entries.Remove(texture);
+        }
+        _stale.Clear();
     }
 
     public void Dispose()
@@ -67,5 +86,5 @@ public sealed class TextureCache : IDisposable
         Premultiplied.Pixels(texture.Pixels, _scratch);
     }
 
-    private readonly record struct Entry(Texture2D Gpu, int Version, bool Smooth, bool Repeat);
+    private readonly record struct Entry(Texture2D Gpu, int Version, bool Smooth, bool Repeat, int LastUsed);
 }

@@ -72,6 +72,13 @@ public static class ShootingScene
         box.Friction = 0.4f;
         floor.AddComponent<Floor>();
 
+        var pit = new GameObject("OutOfBounds");
+        pit.Transform.Position = new Vector3(ShootingLayout.CourtCentreX, -12f, -6f);
+        var pitVolume = pit.AddComponent<BoxCollider>();
+        pitVolume.Size = new Vector3(400f, 6f, 400f);
+        pitVolume.IsTrigger = true;
+        pit.AddComponent<OutOfBounds>();
+
         var court = Visual(PrimitiveType.Plane, "Court", floor.Transform);
         court.Transform.LocalPosition = new Vector3(0, 0.501f, -1f);
         court.Transform.LocalScale = new Vector3(1.6f, 1f, 2.4f);

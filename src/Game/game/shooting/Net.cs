@@ -3,6 +3,7 @@ using Vantiko.Ad;
 using Vantiko.Audio;
 using Vantiko.CashOut;
 using Vantiko.Engine.Animation;
+using Vantiko.Game.Planes;
 
 namespace Vantiko.Game.Shooting;
 
@@ -147,6 +148,7 @@ public class Net : Behaviour
         if (Times is not null) Times.Value = "Fever";
         DontPlay = true;
         ScreenFire?.SetActive(false);
+        if (IsAlive(GameManager.Instances)) GameManager.Instances.CancelAllHeightFire();
         DoubleMoney = 1;
         AddMoney = 0;
         AddDiamond = 0;
@@ -176,6 +178,12 @@ public class Net : Behaviour
         DoubleMoneyPanel?.SetActive(true);
         DontPlay = false;
         ScreenFire?.SetActive(true);
+        var lamps = GameManager.Instances;
+        if (IsAlive(lamps))
+        {
+            lamps.ShowAllHeightFire();
+            lamps.StopHeightFire();
+        }
         StartCoroutine(Countdown());
         FireState = true;
     }

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Vantiko.Game.Slot;
 
 namespace Vantiko.Game.Shooting;
 
@@ -23,6 +24,7 @@ public sealed class ShotAutoplay
     private readonly int _startGold;
     private readonly int _startDiamonds;
     private bool _wasFever;
+    private bool _wasSpinning;
 
     private readonly record struct Flight(BasketBall Ball, ThrowKind Kind, double ShotAt);
 
@@ -59,8 +61,8 @@ public sealed class ShotAutoplay
 
     public int Fevers { get; private set; }
 
-    /// <summary>Slot spins seen so far; the caller that knows the slot machine counts them in.</summary>
-    public int SlotSpins { get; set; }
+    /// <summary>Spins of the slot machine seen so far.</summary>
+    public int SlotSpins { get; private set; }
 
     /// <summary>Every shot taken and every flight ended.</summary>
     public bool Done => ShotsTaken >= ShotsWanted && _inFlight.Count == 0;
@@ -72,6 +74,7 @@ public sealed class ShotAutoplay
     public void BeforeFrame()
     {
         CountFever();
+        CountSlotSpin();
         SettleFlights();
         if (ShotsTaken >= ShotsWanted) return;
         var manager = BasketBallManager.Instances;
@@ -132,6 +135,14 @@ public sealed class ShotAutoplay
         bool fever = !Net.DontPlay;
         if (fever && !_wasFever) Fevers++;
         _wasFever = fever;
+    }
+
+    private void CountSlotSpin()
+    {
+        var slot = Slotmachines.Instances;
+        bool spinning = EngineObject.IsAlive(slot) && slot.AlreadyOpen;
+        if (spinning && !_wasSpinning) SlotSpins++;
+        _wasSpinning = spinning;
     }
 
     private void SettleFlights()

@@ -2,6 +2,7 @@ using Vantiko.CashOut;
 using Vantiko.Engine.Scene;
 using Vantiko.Engine.Storage;
 using Vantiko.Engine.UI;
+using Vantiko.Game.Planes;
 using Vantiko.Game.Shooting;
 
 namespace Vantiko.Game.Tests.Shooting;
@@ -139,5 +140,22 @@ public sealed class FeverTests : ShootingTestBase
         Assert.NotEqual(shownDigits, TheNet.Times.Value);
         Assert.True(Gauge.Value < gauge);
     }
-}
 
+    [Fact]
+    public void In_the_whole_scene_fever_lights_every_lamp_and_its_end_puts_them_out()
+    {
+        Build(() => PlayerPrefs.SetFloat("slider", 0.95f), wholeScene: true);
+        HoldHoop();
+        DropThroughNet();
+        var lamps = GameManager.Instances;
+        Assert.False(lamps.IsStart);
+
+        RunFor(0.6f);
+        for (int i = 0; i < 7; i++) Assert.True(lamps.IsLit(i), $"lamp {i} should burn during fever");
+
+        RunFor(15f);
+        Assert.True(Net.DontPlay);
+        Assert.True(lamps.IsStart);
+        for (int i = 0; i < 7; i++) Assert.False(lamps.IsLit(i));
+    }
+}

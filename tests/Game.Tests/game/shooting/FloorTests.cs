@@ -97,6 +97,20 @@ public sealed class FloorTests : ShootingTestBase
         Assert.Null(GameObject.Find("BallGroup"));
     }
 
+    [Fact]
+    public void A_score_ball_that_rolls_off_the_court_is_removed_with_its_empty_group()
+    {
+        Build();
+        var group = new GameObject("BallGroup");
+        var ball = EngineObject.Instantiate(Resources.Load<GameObject>("YellowBall")!, group.Transform);
+        ball.Transform.Position = new Vector3(30f, 2f, -4.5f);
+
+        RunFor(3f);
+
+        Assert.True(ball.IsDestroyed);
+        Assert.True(group.IsDestroyed);
+    }
+
     private string ScoreTemplateAfter(BasketType type)
     {
         Land(new Vector3(3f, 0.9f, -6f), scored: true, type);

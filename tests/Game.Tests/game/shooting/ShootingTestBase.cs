@@ -24,10 +24,15 @@ public abstract class ShootingTestBase : GameTestBase
     protected Net TheNet => Net.Instances;
 
     /// <summary>Stored settings a test wants in place before the scene starts.</summary>
-    protected void Build(Action? storedBefore = null)
+    protected void Build(Action? storedBefore = null, bool wholeScene = false)
     {
         storedBefore?.Invoke();
-        ShootingScene.Build();
+        if (wholeScene)
+        {
+            GameScene.Register();
+            SceneManager.LoadSceneNow(GameScene.Name);
+        }
+        else ShootingScene.Build();
         Step();
     }
 

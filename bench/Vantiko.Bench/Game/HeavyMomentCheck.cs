@@ -1,0 +1,61 @@
+using System.Diagnostics;
+
+namespace Vantiko.Bench.Game;
+
+/// <summary>
+/// Frame by frame through the heavy moment (`dotnet run -c Release --project bench/Vantiko.Bench -- heavy-moment`):
+/// median and 99th-percentile step time, bytes allocated per frame, and the bytes of frames that created no object.
+/// Only the engine's step is measured; the taps that drive it are not.
+/// </summary>
+internal static class HeavyMomentCheck
+{
+    public const string Mode = "heavy-moment";
+
+    public static int Run(string[] args)
+    {
+        int rounds = args.Length > 0 && int.TryParse(args[0], out int r) ? r : 5;
+        var times = new List<double>();
+        var bytes = new List<long>();
+        long quietBytes = 0;
+        int quietFrames = 0, quietAllocating = 0, frames = 0;
+        long maxQuiet = 0;
+        for (int round = 0; round < rounds; round++)
+        {
+            var moment = new HeavyMoment(11 + round);
+            for (int i = 0; i < 20000 && !moment.Finished; i++)
+            {
+                moment.Drive();
+                int madeBefore = moment.ObjectsMade;
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                long start = Stopwatch.GetTimestamp();
+                moment.Step();
+                double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                long used = GC.GetAllocatedBytesForCurrentThread() - before;
+                // The first round warms the JIT; only later rounds count.
+                if (round == 0 && rounds > 1) continue;
+                frames++;
+                times.Add(ms);
+                bytes.Add(used);
+                if (moment.ObjectsMade == madeBefore)
+                {
+                    quietFrames++;
+                    quietBytes += used;
+                    if (used > 0) quietAllocating++;
+                    maxQuiet = Math.Max(maxQuiet, used);
+                }
+            }
+        }
+        times.Sort();
+        bytes.Sort();
+        Console.WriteLine($"heavy moment: {frames} frames over {Math.Max(1, rounds - 1)} runs");
+        Console.WriteLine($"step time: median {Pick(times, 0.5):F3} ms, p99 {Pick(times, 0.99):F3} ms, max {times[^1]:F3} ms");
+        Console.WriteLine($"allocated per frame: median {Pick(bytes, 0.5)} B, mean {bytes.Average():F0} B, max {bytes[^1]} B");
+        Console.WriteLine($"frames creating no object: {quietFrames}, of which {quietAllocating} allocated " +
+                          $"(mean {(quietFrames == 0 ? 0 : quietBytes / (double)quietFrames):F1} B, max {maxQuiet} B)");
+        return 0;
+    }
+
+    private static double Pick(List<double> sorted, double q) => sorted[Math.Min(sorted.Count - 1, (int)(q * sorted.Count))];
+
+    private static long Pick(List<long> sorted, double q) => sorted[Math.Min(sorted.Count - 1, (int)(q * sorted.Count))];
+}
