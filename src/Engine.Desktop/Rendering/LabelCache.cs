@@ -31,7 +31,7 @@ public sealed class LabelCache : IDisposable
     {
         var baseColor = bakeColor ? o.Color : Rgba.White;
         var key = new LabelKey(text, Quantize(o.Size * o.Scale), (int)MathF.Round(o.MaxWidth), o.Align, Quantize(o.LineSpacing),
-            o.RichText, Quantize(o.OutlineWidth * o.Scale), o.OutlineColor, o.Cjk, baseColor);
+            o.RichText, Quantize(o.OutlineWidth * o.Scale), o.OutlineColor, o.Cjk, baseColor, o.Bold, o.Italic);
         if (!_labels.TryGetValue(key, out var label))
         {
             var layout = _engine.Layout(text, o);
@@ -89,5 +89,5 @@ public sealed class LabelCache : IDisposable
     private static int Quantize(float v) => (int)MathF.Round(v * 8);
 
     private readonly record struct LabelKey(string Text, int SizeQ, int MaxWidth, TextAlign Align, int LineSpacingQ, bool Rich,
-        int OutlineQ, Rgba OutlineColor, CjkVariant? Cjk, Rgba BaseColor);
+        int OutlineQ, Rgba OutlineColor, CjkVariant? Cjk, Rgba BaseColor, bool Bold, bool Italic);
 }

@@ -75,7 +75,9 @@ public sealed class TextPass(LabelCache labels)
             bake ? Rgba.From(color.WithAlpha(1)) : Rgba.White,
             outlineWidth,
             outline == null ? default : Rgba.From(outline.EffectColor),
-            DefaultCjk);
+            DefaultCjk,
+            text.FontStyle is FontStyle.Bold or FontStyle.BoldAndItalic,
+            text.FontStyle is FontStyle.Italic or FontStyle.BoldAndItalic);
         var label = labels.Get(text.Value, options, bakeColor: bake);
         var at = new Vector2(topLeft.X + (width - label.BlockWidth) * align.Horizontal(), topLeft.Y + (height - label.BlockHeight) * align.FromTop());
         _lastAt = at;

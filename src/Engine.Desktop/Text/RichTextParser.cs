@@ -22,15 +22,16 @@ public static class RichTextParser
         var plain = new StringBuilder(source.Length);
         var sizes = new Stack<float>();
         var colors = new Stack<Rgba>();
+        int bold = 0, italic = 0;
         int spanStart = 0;
         float curSize = baseSize;
-        bool curHasColor = false;
+        bool curHasColor = false, curBold = false, curItalic = false;
         var curColor = Rgba.White;
 
         void Flush()
         {
             if (plain.Length > spanStart)
-                spans.Add(new StyledSpan(spanStart, plain.Length - spanStart, curSize, curColor, curHasColor));
+                spans.Add(new StyledSpan(spanStart, plain.Length - spanStart, curSize, curColor, curHasColor, curBold, curItalic));
             spanStart = plain.Length;
         }
 
@@ -39,7 +40,7 @@ public static class RichTextParser
         {
             char c = source[i];
             int close = c == '<' ? source.IndexOf('>', i + 1) : -1;
-            if (close > i && TryTag(source.AsSpan(i + 1, close - i - 1), sizes, colors, baseSize, out bool changesStyle))
+            if (close > i && TryTag(source.AsSpan(i + 1, close - i - 1), sizes, colors, ref bold, ref italic, baseSize, out bool changesStyle))
             {
                 if (changesStyle)
                 {
@@ -47,6 +48,8 @@ public static class RichTextParser
                     curSize = sizes.Count > 0 ? sizes.Peek() : baseSize;
                     curHasColor = colors.Count > 0;
                     curColor = curHasColor ? colors.Peek() : Rgba.White;
+                    curBold = bold > 0;
+                    curItalic = italic > 0;
                 }
                 i = close + 1;
                 continue;
@@ -59,10 +62,17 @@ public static class RichTextParser
         return plain.ToString();
     }
 
-    private static bool TryTag(ReadOnlySpan<char> tag, Stack<float> sizes, Stack<Rgba> colors, float baseSize, out bool changesStyle)
+    private static bool TryTag(ReadOnlySpan<char> tag, Stack<float> sizes, Stack<Rgba> colors, ref int bold, ref int italic,
+        float baseSize, out bool changesStyle)
     {
         changesStyle = false;
-        if (tag is "b" or "/b" or "i" or "/i") return true;
+        switch (tag)
+        {
+            case "b": bold++; changesStyle = true; return true;
+            case "i": italic++; changesStyle = true; return true;
+            case "/b" when bold > 0: bold--; changesStyle = true; return true;
+            case "/i" when italic > 0: italic--; changesStyle = true; return true;
+        }
         if (tag is "/size")
         {
             if (sizes.Count == 0) return false;

@@ -1,7 +1,7 @@
 namespace Vantiko.Engine.Desktop.Text;
 
 /// <summary>A range of plain text with its font size (canvas units) and colour; <see cref="HasColor"/> false keeps the base colour.</summary>
-public readonly record struct StyledSpan(int Start, int Length, float Size, Rgba Color, bool HasColor)
+public readonly record struct StyledSpan(int Start, int Length, float Size, Rgba Color, bool HasColor, bool Bold = false, bool Italic = false)
 {
     public int End => Start + Length;
 }

@@ -33,6 +33,11 @@ public sealed class TextLayoutEngine
             _spans.Add(new StyledSpan(0, source.Length, o.Size, Rgba.White, false));
             text = source;
         }
+        if (o.Bold || o.Italic)
+        {
+            for (int i = 0; i < _spans.Count; i++)
+                _spans[i] = _spans[i] with { Bold = _spans[i].Bold || o.Bold, Italic = _spans[i].Italic || o.Italic };
+        }
         layout.PlainText = text;
         foreach (var s in _spans) if (s.HasColor) layout.HasOwnColors = true;
         _fonts.Cjk = CjkVariants.FromText(text, o.Cjk ?? CjkVariant.SimplifiedChinese);
@@ -168,7 +173,7 @@ public sealed class TextLayoutEngine
         var line = text.AsSpan();
         foreach (var p in _pieces)
         {
-            using var font = MakeFont(p.Face, p.SizePx);
+            using var font = MakeFont(p.Face, p.SizePx, p.Bold, p.Italic);
             bool rtl = p.Script is TextScript.Arabic or TextScript.Hebrew;
             w += Shape(line, p.Start, p.Length, p.Face, font, rtl, 0).Width;
         }
@@ -203,7 +208,7 @@ public sealed class TextLayoutEngine
                 for (int k = 0; k < _pieces.Count; k++)
                 {
                     var p = _pieces[lr.IsRightToLeft ? _pieces.Count - 1 - k : k];
-                    using var font = MakeFont(p.Face, p.SizePx);
+                    using var font = MakeFont(p.Face, p.SizePx, p.Bold, p.Italic);
                     var shaped = Shape(full, p.Start, p.Length, p.Face, font, lr.IsRightToLeft, x);
                     x += shaped.Width;
                     var glyphs = new ushort[shaped.Codepoints.Length];
@@ -212,7 +217,7 @@ public sealed class TextLayoutEngine
                         glyphs[g] = (ushort)shaped.Codepoints[g];
                         if (glyphs[g] == 0 && !IsInvisible(text, (int)shaped.Clusters[g])) layout.MissingGlyphs++;
                     }
-                    layout.Runs.Add(new GlyphRun(_fonts[p.Face], p.SizePx, p.Color, p.HasColor, glyphs, shaped.Points));
+                    layout.Runs.Add(new GlyphRun(_fonts[p.Face], p.SizePx, p.Color, p.HasColor, glyphs, shaped.Points, p.Bold, p.Italic));
                     var m = font.Metrics;
                     ascent = Math.Max(ascent, -m.Ascent);
                     descent = Math.Max(descent, m.Descent);
@@ -241,7 +246,8 @@ public sealed class TextLayoutEngine
             {
                 int s = Math.Max(fr.Start, span.Start), e = Math.Min(fr.End, span.End);
                 if (s >= e) continue;
-                _pieces.Add(new Piece(s, e - s, fr.Face, fr.Script, span.Size * o.Scale, span.HasColor ? span.Color : o.Color, span.HasColor));
+                _pieces.Add(new Piece(s, e - s, fr.Face, fr.Script, span.Size * o.Scale, span.HasColor ? span.Color : o.Color, span.HasColor,
+                    span.Bold, span.Italic));
             }
         }
     }
@@ -255,14 +261,20 @@ public sealed class TextLayoutEngine
         return _fonts[face].Shaper.Shape(_buffer, x, 0, font);
     }
 
-    private SKFont MakeFont(int face, float sizePx) => new(_fonts[face].Typeface, Math.Max(sizePx, 1f))
+    private SKFont MakeFont(int face, float sizePx, bool bold = false, bool italic = false) =>
+        MakeFont(_fonts[face].Typeface, sizePx, bold, italic);
+
+    internal static SKFont MakeFont(SKTypeface typeface, float sizePx, bool bold, bool italic) => new(typeface, Math.Max(sizePx, 1f))
     {
         Edging = SKFontEdging.Antialias,
         Subpixel = true,
         Hinting = SKFontHinting.Slight,
+        Embolden = bold,
+        SkewX = italic ? -0.22f : 0f,
     };
 
-    private readonly record struct Piece(int Start, int Length, int Face, TextScript Script, float SizePx, Rgba Color, bool HasColor);
+    private readonly record struct Piece(int Start, int Length, int Face, TextScript Script, float SizePx, Rgba Color, bool HasColor,
+        bool Bold, bool Italic);
 
     private sealed class LineBox
     {

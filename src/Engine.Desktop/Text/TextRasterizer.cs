@@ -51,7 +51,7 @@ public static class TextRasterizer
         {
             if (run.Glyphs.Length == 0) continue;
             if (baseColor is { } bc) paint.Color = ToSk(run.HasColor ? run.Color : bc);
-            using var font = new SKFont(run.Face.Typeface, run.SizePx) { Edging = SKFontEdging.Antialias, Subpixel = true, Hinting = SKFontHinting.Slight };
+            using var font = TextLayoutEngine.MakeFont(run.Face.Typeface, run.SizePx, run.Bold, run.Italic);
             using var builder = new SKTextBlobBuilder();
             builder.AddPositionedRun(run.Glyphs, font, run.Positions);
             using var blob = builder.Build();

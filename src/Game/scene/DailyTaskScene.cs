@@ -44,6 +44,7 @@ public static class DailyTaskScene
         }
 
         var close = PlanesUi.Image("Btn_Close", body.Transform, new Vector2(370, 410), new Vector2(80, 80), PlanesArt.Disc("Close", new Color32(200, 50, 50), new Color32(255, 255, 255)), Color.White);
+        PlanesUi.Label("Text", close.Transform, Vector2.Zero, new Vector2(80, 80), "\u00D7", 56, Color.White);
         close.GameObject.AddComponent<Button>().OnClick.AddListener(() => panel.GameObject.SetActive(false));
         panel.GameObject.SetActive(false);
 

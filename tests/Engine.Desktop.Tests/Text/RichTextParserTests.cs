@@ -46,4 +46,15 @@ public class RichTextParserTests
         }
         Assert.Equal(text.Length, at);
     }
+
+    [Fact]
+    public void Bold_and_italic_tags_nest_and_a_stray_closing_tag_stays_text()
+    {
+        var spans = new List<StyledSpan>();
+        string text = RichTextParser.Parse("<b>a<i>b</i></b>c</i>", 20, spans);
+        Assert.Equal("abc</i>", text);
+        Assert.Equal(
+            [("a", true, false), ("b", true, true), ("c</i>", false, false)],
+            spans.Select(s => (text.Substring(s.Start, s.Length), s.Bold, s.Italic)).ToArray());
+    }
 }

@@ -52,4 +52,21 @@ public class TextRasterizerTests
         Assert.Same(scratch, reused.Pixels);
         Assert.Equal(fresh.Pixels, reused.Pixels.AsSpan(0, reused.Width * reused.Height * 4).ToArray());
     }
+
+    [Fact]
+    public void Bold_text_and_bold_tags_paint_heavier_glyphs()
+    {
+        var engine = new TextLayoutEngine(new FontLibrary());
+        static long Ink(RasterizedText t)
+        {
+            long sum = 0;
+            for (int i = 3; i < t.Width * t.Height * 4; i += 4) sum += t.Pixels[i];
+            return sum;
+        }
+        long regular = Ink(TextRasterizer.Rasterize(engine.Layout("Hoops", new TextLayoutOptions(40)), Rgba.White));
+        long bold = Ink(TextRasterizer.Rasterize(engine.Layout("Hoops", new TextLayoutOptions(40, Bold: true)), Rgba.White));
+        long tagged = Ink(TextRasterizer.Rasterize(engine.Layout("<b>Hoops</b>", new TextLayoutOptions(40)), Rgba.White));
+        Assert.True(bold > regular * 1.1, $"bold {bold} vs regular {regular}");
+        Assert.Equal(bold, tagged);
+    }
 }
