@@ -9,11 +9,12 @@ namespace Vantiko.Engine.Desktop.Text;
 /// </summary>
 public sealed class FontLibrary : IFontChooser, IDisposable
 {
-    private static readonly string[] LatinFamilies = ["Noto Sans", "DejaVu Sans", "Liberation Sans"];
-    private static readonly string[] ArabicFamilies = ["Noto Sans Arabic", "Noto Naskh Arabic", "DejaVu Sans"];
-    private static readonly string[] HebrewFamilies = ["Noto Sans Hebrew", "DejaVu Sans"];
-    private static readonly string[] ThaiFamilies = ["Noto Sans Thai", "Noto Sans Thai Looped", "Noto Looped Thai", "Tlwg Typo"];
-    private static readonly string[] EmojiFamilies = ["Noto Color Emoji", "Noto Emoji", "Symbola", "DejaVu Sans"];
+    // Linux (fontconfig) names first, then what Windows and macOS ship.
+    private static readonly string[] LatinFamilies = ["Noto Sans", "DejaVu Sans", "Liberation Sans", "Segoe UI", "Helvetica Neue", "Arial"];
+    private static readonly string[] ArabicFamilies = ["Noto Sans Arabic", "Noto Naskh Arabic", "DejaVu Sans", "Segoe UI", "Geeza Pro"];
+    private static readonly string[] HebrewFamilies = ["Noto Sans Hebrew", "DejaVu Sans", "Segoe UI", "Arial Hebrew"];
+    private static readonly string[] ThaiFamilies = ["Noto Sans Thai", "Noto Sans Thai Looped", "Noto Looped Thai", "Tlwg Typo", "Leelawadee UI", "Thonburi"];
+    private static readonly string[] EmojiFamilies = ["Noto Color Emoji", "Noto Emoji", "Symbola", "Segoe UI Emoji", "Apple Color Emoji", "DejaVu Sans"];
     private static readonly string[] OtherCjkFamilies = ["WenQuanYi Micro Hei", "WenQuanYi Zen Hei", "Droid Sans Fallback"];
 
     private readonly List<FontFace> _faces = [];
@@ -85,14 +86,14 @@ public sealed class FontLibrary : IFontChooser, IDisposable
 
     private static string[] CjkFamilies(CjkVariant v)
     {
-        string first = v switch
+        (string noto, string windows, string mac) = v switch
         {
-            CjkVariant.Japanese => "Noto Sans CJK JP",
-            CjkVariant.Korean => "Noto Sans CJK KR",
-            CjkVariant.TraditionalChinese => "Noto Sans CJK TC",
-            _ => "Noto Sans CJK SC",
+            CjkVariant.Japanese => ("Noto Sans CJK JP", "Yu Gothic UI", "Hiragino Sans"),
+            CjkVariant.Korean => ("Noto Sans CJK KR", "Malgun Gothic", "Apple SD Gothic Neo"),
+            CjkVariant.TraditionalChinese => ("Noto Sans CJK TC", "Microsoft JhengHei UI", "PingFang TC"),
+            _ => ("Noto Sans CJK SC", "Microsoft YaHei UI", "PingFang SC"),
         };
-        return [first, "Noto Sans CJK SC", "Noto Sans CJK JP", "Noto Sans CJK TC", "Noto Sans CJK KR", .. OtherCjkFamilies];
+        return [noto, windows, mac, "Noto Sans CJK SC", "Noto Sans CJK JP", "Noto Sans CJK TC", "Noto Sans CJK KR", .. OtherCjkFamilies];
     }
 
     private int FirstFamily(string[] families)
