@@ -32,7 +32,7 @@ public static class ShootingHud
         ((RectTransform)screenFire.Transform).Stretch();
         screenFire.GameObject.SetActive(false);
 
-        var target = ShootingUi.Rect("TargetObj", canvas, new Vector2(0, 330), new Vector2(10, 10));
+        var target = ShootingUi.Rect("TargetObj", canvas, new Vector2(0, 120), new Vector2(10, 10));
         target.GameObject.Tag = TargetTag;
 
         BuildBallCounter(canvas);

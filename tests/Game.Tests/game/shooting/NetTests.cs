@@ -1,6 +1,7 @@
 using Vantiko.CashOut;
 using Vantiko.Engine.Animation;
 using Vantiko.Engine.Scene;
+using Vantiko.Engine.Services;
 using Vantiko.Engine.Storage;
 using Vantiko.Engine.UI;
 using Vantiko.Game.Shooting;
@@ -101,6 +102,34 @@ public sealed class NetTests : ShootingTestBase
 
         Assert.Equal(new[] { "PayPal/FreePP", "Amazon/FreeAM" }, offers);
         Assert.Equal(2, PlayerPrefs.GetInt("FirstEnter"));
+    }
+
+    [Theory]
+    [InlineData(BasketType.PP, "PayPal", "PocketPP")]
+    [InlineData(BasketType.AM, "Amazon", "PocketAM")]
+    public void A_cash_ball_basket_drops_pocket_cash_and_still_counts_for_the_streak(BasketType type, string currency, string eventName)
+    {
+        Build(() => Store("FirstEnter", 2), wholeScene: true);
+        HoldHoop();
+        CashOutManger.CashOutBool = true;
+        using var log = LogCapture.Start();
+
+        DropThroughNet(type);
+
+        Assert.True(log.Contains("金币类型:" + currency + "奖励状态" + eventName), string.Join("\n", log.Messages));
+        Assert.Equal(1, Net.Number);
+    }
+
+    [Fact]
+    public void Without_cash_out_a_cash_ball_drops_nothing()
+    {
+        Build(() => Store("FirstEnter", 2), wholeScene: true);
+        HoldHoop();
+        using var log = LogCapture.Start();
+
+        DropThroughNet(BasketType.PP);
+
+        Assert.False(log.Contains("奖励状态Pocket"));
     }
 
     private static List<GameObject> Popped()
