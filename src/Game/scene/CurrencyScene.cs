@@ -89,7 +89,8 @@ public static class CurrencyScene
 
     private static GameObject BuildFlyCash(Transform canvas)
     {
-        var button = CurrencyUi.Image("FlyCash", canvas, new Vector2(330f, 330f), new Vector2(150f, 150f),
+        // From the left, so its 15 s legs keep it across the screen while it sinks a little with every turn.
+        var button = CurrencyUi.Image("FlyCash", canvas, new Vector2(-380f, 300f), new Vector2(150f, 150f),
             LanguageMgr.GetImg("P1/Coin"), Color.White);
         button.RaycastTarget = true;
         button.PreserveAspect = true;
@@ -98,7 +99,7 @@ public static class CurrencyScene
             new Color(1f, 0.92f, 0.35f), TextAnchor.MiddleCenter);
         CurrencyUi.Outline(label);
         var fly = button.GameObject.AddComponent<CurrencyFlyCash>();
-        fly._speed = 90f;
+        fly._speed = 60f;
         fly._rotateSpeed = 1f;
         fly._dir = new Vector3(1f, -2f, 0f);
         // Shown by the hub only while cash-out is on.
