@@ -162,45 +162,53 @@ public class GameManager : Behaviour
         Invoke(nameof(ChangeTrue), 1f);
     }
 
-    public IEnumerator PlayAnimation()
-    {
-        var step = StepWait();
-        Add = 1;
-        SetLit(0, true);
-        while (Add < 7)
-        {
-            yield return step;
-            if (Stop) yield break;
-            SetLit(Add - 1, false);
-            SetLit(Add, true);
-            Add += 1;
-        }
-        yield return PlayAnimation2();
-    }
+    public IEnumerator PlayAnimation() => Chase(backwardFirst: false);
 
-    public IEnumerator PlayAnimation2()
+    public IEnumerator PlayAnimation2() => Chase(backwardFirst: true);
+
+    // Both halves in one routine, so a running chase allocates nothing when it turns.
+    private IEnumerator Chase(bool backwardFirst)
     {
         var step = StepWait();
-        Add = 6;
-        while (Add > 0)
+        bool forward = !backwardFirst;
+        while (true)
         {
+            if (forward)
+            {
+                Add = 1;
+                SetLit(0, true);
+                while (Add < 7)
+                {
+                    yield return step;
+                    if (Stop) yield break;
+                    SetLit(Add - 1, false);
+                    SetLit(Add, true);
+                    Add += 1;
+                }
+            }
+            forward = true;
+
+            Add = 6;
+            while (Add > 0)
+            {
+                yield return step;
+                if (Stop) yield break;
+                SetLit(Add, false);
+                SetLit(Add - 1, true);
+                Add -= 1;
+            }
+            if (Count < cycleCount)
+            {
+                Count += 1;
+                continue;
+            }
+            Count = 0;
             yield return step;
             if (Stop) yield break;
-            SetLit(Add, false);
-            SetLit(Add - 1, true);
-            Add -= 1;
-        }
-        if (Count < cycleCount)
-        {
-            Count += 1;
-            yield return PlayAnimation();
+            SetLit(0, false);
+            if (!Net.DontPlay) StartHeightFire();
             yield break;
         }
-        Count = 0;
-        yield return step;
-        if (Stop) yield break;
-        SetLit(0, false);
-        if (!Net.DontPlay) StartHeightFire();
     }
 
     private WaitForSeconds StepWait()
