@@ -45,11 +45,15 @@ public sealed class LabelCache : IDisposable
         return label;
     }
 
-    /// <summary>Draws a label with its block's top-left at <paramref name="topLeft"/> (pixels), in premultiplied blending.</summary>
-    public static void Draw(Label label, Vector2 topLeft, Color tintStraight)
+    /// <summary>
+    /// Draws a label with its block's top-left at <paramref name="topLeft"/> (pixels), in premultiplied blending,
+    /// <paramref name="stretch"/> times its rasterised size.
+    /// </summary>
+    public static void Draw(Label label, Vector2 topLeft, Color tintStraight, float stretch = 1f)
     {
         // Whole pixels: the label was rasterised at its drawn size, and sampling between texels would blur it.
-        var dst = new Rectangle(MathF.Round(topLeft.X) - label.Padding, MathF.Round(topLeft.Y) - label.Padding, label.Width, label.Height);
+        float pad = label.Padding * stretch;
+        var dst = new Rectangle(MathF.Round(topLeft.X) - pad, MathF.Round(topLeft.Y) - pad, label.Width * stretch, label.Height * stretch);
         // Label pixels are stored top row first: v = 0 is the top here.
         UiDraw.Quad(label.Texture, new Vector4(0, 1, 1, 0), dst, Premultiplied.Of(tintStraight));
     }

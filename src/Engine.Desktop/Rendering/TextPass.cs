@@ -18,6 +18,7 @@ public sealed class TextPass(LabelCache labels)
     private Vector2 _lastAt;
     private Label? _lastLabel;
     private TextLayoutOptions _lastOptions;
+    private float _lastStretch = 1f;
     private string? _caretText;
     private int _caretIndex = -1;
     private float _caretX;
@@ -41,8 +42,9 @@ public sealed class TextPass(LabelCache labels)
             _caretText = shown;
             _caretIndex = caret;
         }
-        float height = MathF.Max(_lastLabel.BlockHeight, _lastOptions.Size * _lastOptions.Scale);
-        var rect = new Raylib_cs.Rectangle(MathF.Round(_lastAt.X + _caretX), MathF.Round(_lastAt.Y), MathF.Max(1, MathF.Round(2 * _lastOptions.Scale)), height);
+        float height = MathF.Max(_lastLabel.BlockHeight, _lastOptions.Size * _lastOptions.Scale) * _lastStretch;
+        var rect = new Raylib_cs.Rectangle(MathF.Round(_lastAt.X + _caretX * _lastStretch), MathF.Round(_lastAt.Y),
+            MathF.Max(1, MathF.Round(2 * _lastOptions.Scale)), height);
         UiDraw.Quad(UiDraw.White, new Vector4(0, 0, 1, 1), rect, Premultiplied.Of(color));
     }
 
@@ -55,10 +57,14 @@ public sealed class TextPass(LabelCache labels)
         var topLeft = canvas.CanvasToScreen(new Vector2(min.X, max.Y));
         var bottomRight = canvas.CanvasToScreen(new Vector2(max.X, min.Y));
         float width = bottomRight.X - topLeft.X, height = bottomRight.Y - topLeft.Y;
-        // Scaled parents (a punch on a button) scale the glyphs too, not only the box.
+        // Scaled parents (a punch on a button) scale the glyphs too, not only the box. The label is rasterised at the
+        // nearest 5 % step and stretched the rest, so a pulsing text reuses a few labels instead of making one a frame.
         float localWidth = text.RectTransform.Size.X;
         float transformScale = localWidth > 0 ? Vector2.Distance(Corners[0], Corners[3]) / localWidth : 1f;
-        float scale = canvas.ScaleFactor * (transformScale > 0 ? transformScale : 1f);
+        if (!(transformScale > 0)) transformScale = 1f;
+        float step = MathF.Abs(transformScale - 1f) < 1e-4f ? 1f : MathF.Pow(1.05f, MathF.Round(MathF.Log(transformScale) / MathF.Log(1.05f)));
+        float stretch = transformScale / step;
+        float scale = canvas.ScaleFactor * step;
 
         var color = text.FinalColor;
         var outline = text.Outline;
@@ -68,7 +74,7 @@ public sealed class TextPass(LabelCache labels)
         var options = new TextLayoutOptions(
             text.EffectiveFontSize,
             scale,
-            text.HorizontalOverflow == HorizontalWrapMode.Wrap ? MathF.Max(1, width) : 0,
+            text.HorizontalOverflow == HorizontalWrapMode.Wrap ? MathF.Max(1, width / stretch) : 0,
             align.Horizontal() switch { 0 => TextAlign.Left, 0.5f => TextAlign.Center, _ => TextAlign.Right },
             text.LineSpacing,
             text.SupportRichText,
@@ -79,13 +85,15 @@ public sealed class TextPass(LabelCache labels)
             text.FontStyle is FontStyle.Bold or FontStyle.BoldAndItalic,
             text.FontStyle is FontStyle.Italic or FontStyle.BoldAndItalic);
         var label = labels.Get(text.Value, options, bakeColor: bake);
-        var at = new Vector2(topLeft.X + (width - label.BlockWidth) * align.Horizontal(), topLeft.Y + (height - label.BlockHeight) * align.FromTop());
+        float blockWidth = label.BlockWidth * stretch, blockHeight = label.BlockHeight * stretch;
+        var at = new Vector2(topLeft.X + (width - blockWidth) * align.Horizontal(), topLeft.Y + (height - blockHeight) * align.FromTop());
         _lastAt = at;
         _lastLabel = label;
         _lastOptions = options;
+        _lastStretch = stretch;
         if (text.Value.Length == 0) return;
         var tint = bake ? new RlColor((byte)255, (byte)255, (byte)255, ToByte(color.A)) : ScenePass.ToRl(color);
-        LabelCache.Draw(label, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), tint);
+        LabelCache.Draw(label, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), tint, stretch);
     }
 
     private static bool HasColorTags(UiText text)
