@@ -3,12 +3,13 @@ using Vantiko.Engine.Desktop.Text;
 
 namespace Vantiko.Bench.Text;
 
-/// <summary>What a label costs on a cache miss: shaping alone, and shaping plus rasterising, at 48 px.</summary>
+/// <summary>What a label costs on a cache miss: shaping alone, and shaping plus rasterising into the reused buffer as the label cache does, at 48 px.</summary>
 [MemoryDiagnoser]
 public class TextLayoutBenchmark
 {
     private readonly TextLayoutEngine _engine = new(new FontLibrary());
     private TextLayoutOptions _options;
+    private readonly byte[] _scratch = new byte[256 * 1024];
 
     [Params("Latin", "Arabic", "Japanese", "Thai")]
     public string Script { get; set; } = "Latin";
@@ -33,5 +34,5 @@ public class TextLayoutBenchmark
     public float Layout() => _engine.Layout(_text, _options).Width;
 
     [Benchmark]
-    public int LayoutAndRasterise() => TextRasterizer.Rasterize(_engine.Layout(_text, _options), Rgba.White).Width;
+    public int LayoutAndRasterise() => TextRasterizer.Rasterize(_engine.Layout(_text, _options), Rgba.White, scratch: _scratch).Width;
 }
