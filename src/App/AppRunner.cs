@@ -8,6 +8,7 @@ using Vantiko.Engine.Desktop.Text;
 using Vantiko.Engine.Desktop.Window;
 using Vantiko.Engine.Loop;
 using Vantiko.Engine.Services;
+using Vantiko.Engine.Storage;
 using Vantiko.Engine.UI;
 using Vantiko.Game.Shooting;
 
@@ -58,9 +59,11 @@ public static class AppRunner
             OnCallbackException = e => Log.Exception("a component callback failed", e),
             OnWarning = Log.Warning,
         });
-        EngineServices.DataFolder = DataFolderOf(o).EnsureExists();
-        if (o.Seed is int seed) EngineServices.Random = new SeededRandom(seed);
-        if (screen != null) EngineServices.Screen = screen;
+        // Defaults, not plain setters: a later engine reset (a scene reload) returns to these.
+        var folder = DataFolderOf(o).EnsureExists();
+        EngineServices.SetDefaults(random: o.Seed is int seed ? new SeededRandom(seed) : null, screen: screen, dataFolder: folder);
+        Log.OpenFile(folder);
+        PlayerPrefs.OpenDefault();
         UISystem.For(engine).TextMeasurer = new ShapedTextMeasurer(new TextLayoutEngine(FontLibrary.Shared));
         string scene = o.Scene;
         Vantiko.Scene.GameScene.Register();

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Vantiko.Engine.Services;
+using Vantiko.Engine.Storage;
 
 namespace Vantiko.EndToEnd;
 
@@ -23,6 +25,21 @@ public sealed class AutoplayTests : IDisposable
         foreach (var kind in report.RootElement.GetProperty("kinds").EnumerateObject())
             baskets += kind.Value.GetProperty("baskets").GetInt32();
         Assert.InRange(baskets, 6, 12);
+    }
+
+    [Fact]
+    public void The_ball_counter_is_kept_in_the_data_folder_across_runs()
+    {
+        string[] run = ["--headless", "--autoplay", "3", "--no-server", "--seed", "4", "--data-dir", _dir];
+        for (int i = 0; i < 2; i++)
+        {
+            var result = AppProcess.Run(run, underXvfb: false, env => env.Remove("DISPLAY"));
+            Assert.True(result.ExitCode == 0, result.StdOut + result.StdErr);
+        }
+
+        using var store = SqliteSettingsStore.Open(new DataFolder(_dir));
+        Assert.Equal(50 - 3 - 3, store.GetInt("BallCount"));
+        Assert.Equal(1, store.GetInt("First"));
     }
 
     [Fact]
