@@ -52,7 +52,35 @@ internal static class HeavyMomentCheck
         Console.WriteLine($"allocated per frame: median {Pick(bytes, 0.5)} B, mean {bytes.Average():F0} B, max {bytes[^1]} B");
         Console.WriteLine($"frames creating no object: {quietFrames}, of which {quietAllocating} allocated " +
                           $"(mean {(quietFrames == 0 ? 0 : quietBytes / (double)quietFrames):F1} B, max {maxQuiet} B)");
+        ReportSteadyFrames();
         return 0;
+    }
+
+    /// <summary>Bytes per frame of the game scene left alone with a fever running (target: 0).</summary>
+    private static void ReportSteadyFrames(int frames = 600)
+    {
+        var play = new SteadyPlay();
+        var bytes = new List<long>(frames);
+        int skipped = 0;
+        while (bytes.Count < frames && skipped < frames)
+        {
+            int madeBefore = play.ObjectsMade;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            play.Frame();
+            long used = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (play.ObjectsMade != madeBefore)
+            {
+                skipped++;
+                continue;
+            }
+            bytes.Add(used);
+        }
+        int allocating = bytes.Count(b => b > 0);
+        long total = bytes.Sum();
+        bytes.Sort();
+        Console.WriteLine($"steady frames (nothing created): {bytes.Count}, of which {allocating} allocated; " +
+                          $"per frame median {Pick(bytes, 0.5)} B, max {(bytes.Count == 0 ? 0 : bytes[^1])} B, " +
+                          $"total {total} B; {skipped} frames that created objects left out");
     }
 
     private static double Pick(List<double> sorted, double q) => sorted[Math.Min(sorted.Count - 1, (int)(q * sorted.Count))];

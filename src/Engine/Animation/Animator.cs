@@ -104,8 +104,11 @@ public sealed class Animator : Behaviour
 
         var transition = FindTransition(state);
         if (transition is null) return;
-        foreach (var c in transition.Conditions)
+        // Indexed loops: these run every frame and foreach over a read-only list interface boxes its enumerator.
+        var conditions = transition.Conditions;
+        for (int n = 0; n < conditions.Count; n++)
         {
+            var c = conditions[n];
             if (_index!.TryGetValue(c.Parameter, out int i) && _controller.GetParameterType(c.Parameter) == AnimatorParameterType.Trigger)
                 _values[i] = 0;
         }
@@ -142,13 +145,17 @@ public sealed class Animator : Behaviour
 
     private AnimatorTransition? FindTransition(AnimatorState state)
     {
-        foreach (var t in _controller!.AnyStateTransitions)
+        var any = _controller!.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if (!t.CanTransitionToSelf && t.Destination == state) continue;
             if (Holds(t)) return t;
         }
-        foreach (var t in state.Transitions)
+        var own = state.Transitions;
+        for (int i = 0; i < own.Count; i++)
         {
+            var t = own[i];
             if (Holds(t)) return t;
         }
         return null;
@@ -157,8 +164,10 @@ public sealed class Animator : Behaviour
     private bool Holds(AnimatorTransition t)
     {
         if (t.HasExitTime && NormalizedTime < t.ExitTime) return false;
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
         {
+            var c = conditions[i];
             float v = _values[_index![c.Parameter]];
             bool ok = c.Mode switch
             {
@@ -237,19 +246,22 @@ public sealed class Animator : Behaviour
     {
         var clip = state.Clip;
         if (clip is null || clip.Events.Count == 0 || to <= from) return;
+        var events = clip.Events;
         float length = clip.Length;
         if (!clip.IsLooping || length <= 0)
         {
-            foreach (var e in clip.Events)
+            for (int i = 0; i < events.Count; i++)
             {
+                var e = events[i];
                 if (e.Time > from && e.Time <= to) Fire(e);
             }
             return;
         }
         for (float cycle = MathF.Floor(MathF.Max(0, from) / length) * length; cycle <= to; cycle += length)
         {
-            foreach (var e in clip.Events)
+            for (int i = 0; i < events.Count; i++)
             {
+                var e = events[i];
                 float at = cycle + e.Time;
                 if (at > from && at <= to) Fire(e);
             }

@@ -11,8 +11,7 @@ public class BasketryMoving : Behaviour
     public float times = 2f;
     public float Offset;
 
-    private Action? _legOneDone;
-    private Action? _legTwoDone;
+    private bool _onLegTwo;
 
     static BasketryMoving() => StaticState.Register(() => Instances = null!);
 
@@ -20,25 +19,16 @@ public class BasketryMoving : Behaviour
 
     protected override void Start()
     {
-        _legOneDone = OnLegOneDone;
-        _legTwoDone = OnLegTwoDone;
-        LegOne();
+        // One endless back-and-forth tween rather than a new tween per leg: the swing then allocates nothing.
+        Transform.DoMoveX(Transform.Position.X + Span, times).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo)
+            .OnStepComplete(OnLegDone);
         Offset = times * 0.5f + 0.2f;
         Instances = this;
     }
 
-    private void LegOne() =>
-        Transform.DoMoveX(Transform.Position.X + Span, times).SetEase(Ease.Linear).OnComplete(_legOneDone!);
-
-    private void OnLegOneDone()
+    private void OnLegDone()
     {
-        moving = Moving.Right;
-        Transform.DoMoveX(Transform.Position.X - Span, times).SetEase(Ease.Linear).OnComplete(_legTwoDone!);
-    }
-
-    private void OnLegTwoDone()
-    {
-        moving = Moving.Left;
-        LegOne();
+        _onLegTwo = !_onLegTwo;
+        moving = _onLegTwo ? Moving.Right : Moving.Left;
     }
 }

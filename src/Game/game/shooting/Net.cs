@@ -40,6 +40,9 @@ public class Net : Behaviour
 
     private readonly WaitForSeconds _oneSecond = new(1f);
 
+    // The fever line changes every second; its wordings are built up front, not once a tick.
+    private static readonly string[] RedoubledTexts = BuildRedoubledTexts(61);
+
     static Net() => StaticState.Register(() =>
     {
         Instances = null!;
@@ -132,8 +135,7 @@ public class Net : Behaviour
             else
             {
                 ReductSliderValue = true;
-                SetText(DoubleMoneyPanel?.Transform.Find("Text"),
-                    "Redoubled after <color=Yellow>" + countdown + "s</color> !!");
+                SetText(DoubleMoneyPanel?.Transform.Find("Text"), RedoubledText(countdown));
                 countdown--;
                 if (Times is not null) Times.Value = countdown.ToString();
             }
@@ -155,6 +157,18 @@ public class Net : Behaviour
         DoubleMoneyPanel?.SetActive(false);
         FireState = false;
     }
+
+    private static string RedoubledText(int seconds) =>
+        (uint)seconds < (uint)RedoubledTexts.Length ? RedoubledTexts[seconds] : BuildRedoubledText(seconds);
+
+    private static string[] BuildRedoubledTexts(int count)
+    {
+        var texts = new string[count];
+        for (int i = 0; i < count; i++) texts[i] = BuildRedoubledText(i);
+        return texts;
+    }
+
+    private static string BuildRedoubledText(int seconds) => "Redoubled after <color=Yellow>" + seconds + "s</color> !!";
 
     private void OfferFirstBasketReward()
     {
