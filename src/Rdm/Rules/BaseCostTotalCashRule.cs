@@ -6,9 +6,15 @@ public abstract class BaseCostTotalCashRule : CashRuleManager
     public readonly string currency;
     public readonly List<CostTotalParam> param = new();
 
-    protected BaseCostTotalCashRule(string currency, CashRule cashRule)
+    // Built once: the decision reads it on every call.
+    private readonly string _balanceKey;
+    private readonly string _judgeLogLabel;
+
+    protected BaseCostTotalCashRule(string currency, CashRule cashRule, string balanceKey, string judgeLogLabel)
     {
         this.currency = currency;
+        _balanceKey = RdmStore.keyPrefix + balanceKey;
+        _judgeLogLabel = "getting judge value " + judgeLogLabel + ":";
         foreach (string text in cashRule.rules)
         {
             if (TryParseBracket(text, out var bracket, out string? error)) param.Add(bracket);
@@ -18,7 +24,12 @@ public abstract class BaseCostTotalCashRule : CashRuleManager
 
     public abstract CashRuleManagerType GetCashRuleManagerType();
 
-    public abstract float GetJudgeValue();
+    public float GetJudgeValue()
+    {
+        float now = RdmStore.GetFloatByFullKey(_balanceKey, 0);
+        if (RdmBase.IsLogging) RdmBase.Log(_judgeLogLabel + RdmBase.FloatToStirng(now));
+        return now;
+    }
 
     public ValueLimit GetNextValueLimit()
     {

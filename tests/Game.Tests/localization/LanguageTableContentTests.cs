@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Vantiko.Engine.Loop;
 using Vantiko.Engine.Rendering;
 using Vantiko.Engine.Services;
@@ -7,7 +8,7 @@ using Vantiko.Localization;
 
 namespace Vantiko.Game.Tests.Localization;
 
-public sealed class LanguageTableContentTests : GameTestBase
+public sealed partial class LanguageTableContentTests : GameTestBase
 {
     // Texts the game shows exactly as written; they must stay out of the table so a lookup returns them unchanged.
     private static readonly string[] ShownAsWritten =
@@ -17,6 +18,32 @@ public sealed class LanguageTableContentTests : GameTestBase
     ];
 
     private static readonly List<string[]> Rows = LanguageTableFile.Parse(LanguageContent.ReadSource());
+
+    // Keys the screens look up by these exact texts, some in views whose code is not written yet. The odd spellings
+    // and the no-break spaces are part of the keys.
+    public static TheoryData<string> LookedUpKeys => new()
+    {
+        "$",
+        "Skip ads, lose rewards.",
+        "Skip\u00A0ads,\u00A0lose\u00A0rewards.",
+        "Ad is not ready yet, please try again later.",
+        "Ad\u00A0is\u00A0not\u00A0ready,\u00A0please\u00A0try\u00A0again\u00A0later.",
+        "Have not reach the goal yet.",
+        "Have not to reach more yet.",
+        "You must watch more * videos to active order",
+        "Watch * videos to apply directly without waiting",
+        "Collect * to redeem immdeiately without waiting",
+        "Collect another * to exchange for gift cards!",
+        "Order Delivery Time:",
+        "Rebind",
+        "Reach Level *",
+        "GET",
+        "Congratulation\uFF01The iPhone 12 Pro will deliver after 30 working days.",
+        "Ball:",
+        "Fever",
+        "Redoubled after <color=Yellow>*s</color> !!",
+        "Win * Rounds",
+    };
 
     [Fact]
     public void Every_row_has_a_text_for_every_language_and_keeps_the_marks_of_its_key()
@@ -31,9 +58,18 @@ public sealed class LanguageTableContentTests : GameTestBase
                 if (string.IsNullOrWhiteSpace(row[c])) problems.Add($"{row[0]}: empty {(LanguageType)c}");
                 else if (row[c].Count(ch => ch == '*') != marks) problems.Add($"{row[0]}: {(LanguageType)c} has other '*' marks: {row[c]}");
                 if (row[0].Contains('$') && !row[c].Contains('$')) problems.Add($"{row[0]}: {(LanguageType)c} lost the '$'");
+                foreach (Match tag in RichTextTag().Matches(row[0]))
+                    if (!row[c].Contains(tag.Value, StringComparison.Ordinal)) problems.Add($"{row[0]}: {(LanguageType)c} lost {tag.Value}");
             }
         }
         Assert.Empty(problems);
+    }
+
+    [Theory]
+    [MemberData(nameof(LookedUpKeys))]
+    public void Texts_the_screens_look_up_have_a_row(string key)
+    {
+        Assert.Contains(Rows, r => r[0] == key);
     }
 
     [Fact]
@@ -123,4 +159,7 @@ public sealed class LanguageTableContentTests : GameTestBase
         }
         throw new InvalidOperationException("repository root not found above " + AppContext.BaseDirectory);
     }
+
+    [GeneratedRegex("<[^<>]+>")]
+    private static partial Regex RichTextTag();
 }

@@ -1,8 +1,8 @@
 using Vantiko.Engine.Loop;
 
-namespace Vantiko.Engine.Tests;
+namespace Vantiko.Engine.Testing;
 
-/// <summary>A fresh engine per test; callback exceptions fail the test instead of being logged.</summary>
+/// <summary>A fresh engine per test (which resets every registered static); callback exceptions fail the test instead of being logged.</summary>
 [Collection("Engine")]
 public abstract class EngineTestBase
 {
@@ -26,6 +26,12 @@ public abstract class EngineTestBase
     protected void Step(int frames = 1)
     {
         Engine.RunFrames(frames, Dt);
+        if (Errors.Count > 0) throw new AggregateException(Errors);
+    }
+
+    protected void RunFor(float seconds)
+    {
+        Engine.RunFor(seconds, Dt);
         if (Errors.Count > 0) throw new AggregateException(Errors);
     }
 }
