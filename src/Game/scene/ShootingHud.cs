@@ -1,3 +1,4 @@
+using Vantiko.Localization;
 using Vantiko.Game.Shooting;
 
 namespace Vantiko.Scene;
@@ -49,7 +50,7 @@ public static class ShootingHud
         ShootingUi.Label("BallCountText", bg.Transform, Vector2.Zero, new Vector2(300, 90),
             BasketBallManager.CountText(0), 52, Color.White, TextAnchor.MiddleCenter);
         var empty = ShootingUi.Label("NoBall", bg.Transform, new Vector2(0, 100), new Vector2(420, 80),
-            "No balls left!", 44, new Color(1f, 0.35f, 0.3f), TextAnchor.MiddleCenter);
+            LanguageMgr.GetValueToKey("No balls left!"), 44, new Color(1f, 0.35f, 0.3f), TextAnchor.MiddleCenter);
         empty.GameObject.AddComponent<Pulse>();
     }
 
