@@ -1,17 +1,19 @@
 using HarfBuzzSharp;
 using SkiaSharp;
+using Vantiko.Engine.UI;
 
 namespace Vantiko.Engine.Desktop.Text;
 
 /// <summary>
-/// Lays out a text: rich-text spans, paragraphs, greedy wrapping at spaces and between CJK characters, then per line the
+/// Lays out a text: rich-text runs, paragraphs, greedy wrapping at spaces and between CJK characters, then per line the
 /// bidirectional levels, font runs and HarfBuzz shaping of each run in its own direction. Runs only on a cache miss.
+/// Tags are read by the UI model's <see cref="RichText"/>, so what is drawn is what the model measures and styles.
 /// </summary>
 public sealed class TextLayoutEngine
 {
     private readonly FontLibrary _fonts;
     private readonly BidiResolver _bidi = new();
-    private readonly List<StyledSpan> _spans = [];
+    private readonly List<TextRun> _styles = [];
     private readonly List<LevelRun> _levelRuns = [];
     private readonly List<FontRun> _fontRuns = [];
     private readonly List<Piece> _pieces = [];
@@ -25,21 +27,14 @@ public sealed class TextLayoutEngine
     public TextLayout Layout(string source, in TextLayoutOptions o)
     {
         var layout = new TextLayout();
-        string text;
-        if (o.RichText) text = RichTextParser.Parse(source, o.Size, _spans);
-        else
-        {
-            _spans.Clear();
-            _spans.Add(new StyledSpan(0, source.Length, o.Size, Rgba.White, false));
-            text = source;
-        }
+        string text = o.RichText ? RichText.Parse(source, o.Size, _styles) : RichText.Untagged(source, o.Size, _styles);
         if (o.Bold || o.Italic)
         {
-            for (int i = 0; i < _spans.Count; i++)
-                _spans[i] = _spans[i] with { Bold = _spans[i].Bold || o.Bold, Italic = _spans[i].Italic || o.Italic };
+            for (int i = 0; i < _styles.Count; i++)
+                _styles[i] = _styles[i] with { Bold = _styles[i].Bold || o.Bold, Italic = _styles[i].Italic || o.Italic };
         }
         layout.PlainText = text;
-        foreach (var s in _spans) if (s.HasColor) layout.HasOwnColors = true;
+        foreach (var s in _styles) if (s.HasColor) layout.HasOwnColors = true;
         _fonts.Cjk = CjkVariants.FromText(text, o.Cjk ?? CjkVariant.SimplifiedChinese);
 
         var lines = new List<LineBox>();
@@ -234,7 +229,7 @@ public sealed class TextLayoutEngine
     private static bool IsInvisible(string text, int index) =>
         index >= text.Length || char.IsControl(text[index]) || char.GetUnicodeCategory(text[index]) == System.Globalization.UnicodeCategory.Format;
 
-    /// <summary>Fills <see cref="_pieces"/> with the font runs of a range, cut again at style spans, in logical order.</summary>
+    /// <summary>Fills <see cref="_pieces"/> with the font runs of a range, cut again at style runs, in logical order.</summary>
     private void CollectPieces(string text, int start, int end, in TextLayoutOptions o)
     {
         _pieces.Clear();
@@ -242,12 +237,12 @@ public sealed class TextLayoutEngine
         FontRunSplitter.Split(text, start, end, _fonts, _fontRuns);
         foreach (var fr in _fontRuns)
         {
-            foreach (var span in _spans)
+            foreach (var style in _styles)
             {
-                int s = Math.Max(fr.Start, span.Start), e = Math.Min(fr.End, span.End);
+                int s = Math.Max(fr.Start, style.Start), e = Math.Min(fr.End, style.End);
                 if (s >= e) continue;
-                _pieces.Add(new Piece(s, e - s, fr.Face, fr.Script, span.Size * o.Scale, span.HasColor ? span.Color : o.Color, span.HasColor,
-                    span.Bold, span.Italic));
+                var color = style.HasColor ? Rgba.From(style.Color) : o.Color;
+                _pieces.Add(new Piece(s, e - s, fr.Face, fr.Script, style.Size * o.Scale, color, style.HasColor, style.Bold, style.Italic));
             }
         }
     }

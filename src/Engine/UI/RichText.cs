@@ -16,11 +16,7 @@ public static class RichText
         ArgumentNullException.ThrowIfNull(source);
         ArgumentNullException.ThrowIfNull(runs);
         runs.Clear();
-        if (source.IndexOf('<') < 0)
-        {
-            runs.Add(new TextRun(0, source.Length, baseSize, Color.White, false, false, false));
-            return source;
-        }
+        if (source.IndexOf('<') < 0) return Untagged(source, baseSize, runs);
 
         var state = new State(baseSize);
         var plain = new StringBuilder(source.Length);
@@ -53,6 +49,16 @@ public static class RichText
         }
         if (plain.Length > runStart || runs.Count == 0) runs.Add(state.Current.ToRun(runStart, plain.Length - runStart));
         return plain.ToString();
+    }
+
+    /// <summary>The whole text as one run in the base style, tags and all (for texts that do not read rich text).</summary>
+    public static string Untagged(string source, float baseSize, List<TextRun> runs)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        ArgumentNullException.ThrowIfNull(runs);
+        runs.Clear();
+        runs.Add(new TextRun(0, source.Length, baseSize, Color.White, false, false, false));
+        return source;
     }
 
     private readonly record struct Style(float Size, Color Color, bool HasColor, bool Bold, bool Italic)
@@ -94,7 +100,7 @@ public static class RichText
                     size = current * pct / 100f;
                 else if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out size))
                     return false;
-                if (!(size > 0)) return false;
+                if (!float.IsFinite(size) || size <= 0) return false;
                 _sizes.Push(size);
                 return true;
             }

@@ -186,16 +186,7 @@ public sealed class Text : Graphic, ILayoutElement
     {
         if (_parsed) return;
         _version++;
-        if (_supportRichText)
-        {
-            _plain = RichText.Parse(_value, _fontSize, _runs);
-        }
-        else
-        {
-            _plain = _value;
-            _runs.Clear();
-            _runs.Add(new TextRun(0, _value.Length, _fontSize, Color.White, false, false, false));
-        }
+        _plain = _supportRichText ? RichText.Parse(_value, _fontSize, _runs) : RichText.Untagged(_value, _fontSize, _runs);
         _parsed = true;
     }
 }

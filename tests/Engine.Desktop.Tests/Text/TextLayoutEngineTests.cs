@@ -92,6 +92,18 @@ public class TextLayoutEngineTests
     }
 
     [Theory]
+    [InlineData("<size=NaN>x")]
+    [InlineData("<size=Infinity>x")]
+    [InlineData("<u>x</u>")]
+    [InlineData("a</size>b")]
+    public void Tags_the_ui_model_keeps_as_text_are_drawn_as_text(string source)
+    {
+        var layout = Engine.Layout(source, Options);
+        Assert.Equal(source, layout.PlainText);
+        Assert.Equal(Engine.Measure(source, Options with { RichText = false }), layout.Width, 0.01f);
+    }
+
+    [Theory]
     [InlineData(TextAlign.Left)]
     [InlineData(TextAlign.Center)]
     [InlineData(TextAlign.Right)]

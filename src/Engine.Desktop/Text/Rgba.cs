@@ -1,11 +1,5 @@
 namespace Vantiko.Engine.Desktop.Text;
 
-/// <summary>A range of plain text with its font size (canvas units) and colour; <see cref="HasColor"/> false keeps the base colour.</summary>
-public readonly record struct StyledSpan(int Start, int Length, float Size, Rgba Color, bool HasColor, bool Bold = false, bool Italic = false)
-{
-    public int End => Start + Length;
-}
-
 /// <summary>8-bit straight (not premultiplied) colour as text is painted.</summary>
 public readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)
 {
