@@ -4,7 +4,8 @@ namespace Vantiko.Bench.Game;
 
 /// <summary>
 /// Frame by frame through the heavy moment (`dotnet run -c Release --project bench/Vantiko.Bench -- heavy-moment`):
-/// median and 99th-percentile step time, bytes allocated per frame, and the bytes of frames that created no object.
+/// median and 99th-percentile step time, bytes allocated per frame, and the bytes of frames that created no object;
+/// then the bytes per frame of the scene left alone (see <see cref="SteadyPlay"/>), whose target is 0.
 /// Only the engine's step is measured; the taps that drive it are not.
 /// </summary>
 internal static class HeavyMomentCheck
@@ -52,14 +53,15 @@ internal static class HeavyMomentCheck
         Console.WriteLine($"allocated per frame: median {Pick(bytes, 0.5)} B, mean {bytes.Average():F0} B, max {bytes[^1]} B");
         Console.WriteLine($"frames creating no object: {quietFrames}, of which {quietAllocating} allocated " +
                           $"(mean {(quietFrames == 0 ? 0 : quietBytes / (double)quietFrames):F1} B, max {maxQuiet} B)");
-        ReportSteadyFrames();
+        ReportSteadyFrames("fever running", fever: true);
+        ReportSteadyFrames("gauge waiting", fever: false);
         return 0;
     }
 
     /// <summary>Bytes per frame of the game scene left alone with a fever running (target: 0).</summary>
-    private static void ReportSteadyFrames(int frames = 600)
+    private static void ReportSteadyFrames(string label, bool fever, int frames = 600)
     {
-        var play = new SteadyPlay();
+        var play = new SteadyPlay(fever);
         var bytes = new List<long>(frames);
         int skipped = 0;
         while (bytes.Count < frames && skipped < frames)
@@ -78,7 +80,7 @@ internal static class HeavyMomentCheck
         int allocating = bytes.Count(b => b > 0);
         long total = bytes.Sum();
         bytes.Sort();
-        Console.WriteLine($"steady frames (nothing created): {bytes.Count}, of which {allocating} allocated; " +
+        Console.WriteLine($"steady frames, {label} (nothing created): {bytes.Count}, of which {allocating} allocated; " +
                           $"per frame median {Pick(bytes, 0.5)} B, max {(bytes.Count == 0 ? 0 : bytes[^1])} B, " +
                           $"total {total} B; {skipped} frames that created objects left out");
     }

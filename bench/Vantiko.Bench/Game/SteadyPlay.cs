@@ -9,7 +9,7 @@ namespace Vantiko.Bench.Game;
 
 /// <summary>
 /// The game scene with nobody tapping: the ball waits on its stand, the hoop swings, the lamps chase and a fever
-/// counts down. Frames here create nothing, so they should allocate nothing.
+/// counts down (or the gauge waits, without a fever). Frames here create nothing, so they should allocate nothing.
 /// </summary>
 internal sealed class SteadyPlay
 {
@@ -21,7 +21,7 @@ internal sealed class SteadyPlay
 
     private readonly GameEngine _engine;
 
-    public SteadyPlay(int seed = 11)
+    public SteadyPlay(bool fever = true, int seed = 11)
     {
         _engine = GameEngine.Create();
         EngineServices.Random = new SeededRandom(seed);
@@ -29,7 +29,7 @@ internal sealed class SteadyPlay
         GameScene.Register();
         SceneManager.LoadSceneNow(GameScene.Name);
         for (int i = 0; i < 120; i++) _engine.Step(HeavyMoment.FrameTime);
-        StartFever.Invoke(Net.Instances, null);
+        if (fever) StartFever.Invoke(Net.Instances, null);
         // Ten seconds before anything is measured: the fever's first moments (panels shown, music switched) pass,
         // and every pool has had its first use.
         for (int i = 0; i < 600; i++) Frame();
