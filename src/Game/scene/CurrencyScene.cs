@@ -32,14 +32,14 @@ public static class CurrencyScene
         RegisterTemplates();
         if (!CAd.instance.isOK) CAd.instance.Init();
 
-        var canvas = CurrencyUi.Canvas("CurrencyCanvas", 6).Transform;
+        var canvas = HudUi.Canvas("CurrencyCanvas", 6).Transform;
         BuildCounter(canvas, "Gold", GoldCounterAt, "P2/EffectCoin", withLight: true);
         BuildCounter(canvas, "Diamond", DiamondCounterAt, "P1/EffectCoin", withLight: false);
         var targets = BuildTargets(canvas);
         var flyCash = BuildFlyCash(canvas);
 
         BuildHub(flyCash);
-        var pickups = CurrencyUi.Rect("CashOutSmallView", canvas, Vector2.Zero, Vector2.Zero);
+        var pickups = HudUi.Rect("CashOutSmallView", canvas, Vector2.Zero, Vector2.Zero);
         pickups.Stretch();
         pickups.GameObject.AddComponent<CashOutSmallView>();
 
@@ -52,33 +52,33 @@ public static class CurrencyScene
 
     private static void BuildCounter(Transform canvas, string name, Vector2 at, string coin, bool withLight)
     {
-        var back = CurrencyUi.Image(name + "BG", canvas, at, new Vector2(330f, 92f), CurrencyUi.Pill(),
+        var back = HudUi.Image(name + "BG", canvas, at, new Vector2(330f, 92f), CurrencyUi.Pill(),
             new Color(0.06f, 0.08f, 0.18f, 0.85f));
         // The flying icon lands 130 units left of the counter text: that is where the coin sits.
-        var text = CurrencyUi.Label(name, back.Transform, new Vector2(40f, 0f), new Vector2(210f, 80f), "0", 50,
+        var text = HudUi.Label(name, back.Transform, new Vector2(40f, 0f), new Vector2(210f, 80f), "0", 50,
             Color.White, TextAnchor.MiddleCenter);
         CurrencyUi.Outline(text);
         text.GameObject.Tag = MoneyTag;
         if (withLight)
         {
-            var glow = CurrencyUi.Image("Light", back.Transform, new Vector2(-90f, 0f), new Vector2(130f, 130f),
+            var glow = HudUi.Image("Light", back.Transform, new Vector2(-90f, 0f), new Vector2(130f, 130f),
                 CurrencyUi.Glow(), new Color(1f, 1f, 1f, 0f));
             glow.GameObject.AddComponent<CurrencyLight>()._isScale = true;
         }
-        CurrencyUi.Image("Icon", back.Transform, new Vector2(-90f, 0f), CoinSize, LanguageMgr.GetImg(coin), Color.White)
+        HudUi.Image("Icon", back.Transform, new Vector2(-90f, 0f), CoinSize, LanguageMgr.GetImg(coin), Color.White)
             .PreserveAspect = true;
     }
 
     private static Transform[] BuildTargets(Transform canvas)
     {
-        var group = CurrencyUi.Rect("Targets", canvas, Vector2.Zero, Vector2.Zero);
+        var group = HudUi.Rect("Targets", canvas, Vector2.Zero, Vector2.Zero);
         group.Stretch();
         var targets = new Transform[TargetCount];
         for (int i = 0; i < TargetCount; i++)
         {
             string number = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
             // Where the planes are missing the anchors still stand in a row above the bottom of the screen.
-            var anchor = CurrencyUi.Rect("Target" + number, group, new Vector2(-420f + 140f * i, -520f), new Vector2(10f, 10f));
+            var anchor = HudUi.Rect("Target" + number, group, new Vector2(-420f + 140f * i, -520f), new Vector2(10f, 10f));
             var follow = anchor.GameObject.AddComponent<FollowWorldPoint>();
             follow.Target = GameObject.Find("ScorePanels/" + number)?.Transform;
             follow.WorldOffset = AboveThePlane;
@@ -90,12 +90,12 @@ public static class CurrencyScene
     private static GameObject BuildFlyCash(Transform canvas)
     {
         // From the left, so its 15 s legs keep it across the screen while it sinks a little with every turn.
-        var button = CurrencyUi.Image("FlyCash", canvas, new Vector2(-380f, 300f), new Vector2(150f, 150f),
+        var button = HudUi.Image("FlyCash", canvas, new Vector2(-380f, 300f), new Vector2(150f, 150f),
             LanguageMgr.GetImg("P1/Coin"), Color.White);
         button.RaycastTarget = true;
         button.PreserveAspect = true;
         button.GameObject.AddComponent<Button>();
-        var label = CurrencyUi.Label("Text", button.Transform, new Vector2(0f, -90f), new Vector2(220f, 50f), LanguageMgr.GetValueToKey("FREE"), 36,
+        var label = HudUi.Label("Text", button.Transform, new Vector2(0f, -90f), new Vector2(220f, 50f), LanguageMgr.GetValueToKey("FREE"), 36,
             new Color(1f, 0.92f, 0.35f), TextAnchor.MiddleCenter);
         CurrencyUi.Outline(label);
         var fly = button.GameObject.AddComponent<CurrencyFlyCash>();
@@ -119,20 +119,20 @@ public static class CurrencyScene
 
     private static void BuildTips()
     {
-        var canvas = CurrencyUi.Canvas("TipsView", 100);
+        var canvas = HudUi.Canvas("TipsView", 100);
         var root = canvas.Transform;
 
-        var tip = CurrencyUi.Image("TipsUI", root, new Vector2(0f, 120f), new Vector2(820f, 96f), CurrencyUi.Pill(),
+        var tip = HudUi.Image("TipsUI", root, new Vector2(0f, 120f), new Vector2(820f, 96f), CurrencyUi.Pill(),
             new Color(0f, 0f, 0f, 0f));
-        var label = CurrencyUi.Label("Text", tip.Transform, Vector2.Zero, new Vector2(780f, 80f), "", 40,
+        var label = HudUi.Label("Text", tip.Transform, Vector2.Zero, new Vector2(780f, 80f), "", 40,
             new Color(1f, 1f, 1f, 0f), TextAnchor.MiddleCenter);
         label.HorizontalOverflow = HorizontalWrapMode.Wrap;
         tip.GameObject.SetActive(false);
 
-        var load = CurrencyUi.Image("LoadUI", root, Vector2.Zero, Vector2.Zero, null, new Color(0f, 0f, 0f, 0.55f));
+        var load = HudUi.Image("LoadUI", root, Vector2.Zero, Vector2.Zero, null, new Color(0f, 0f, 0f, 0.55f));
         ((RectTransform)load.Transform).Stretch();
         load.RaycastTarget = true;
-        CurrencyUi.Image("loading", load.Transform, Vector2.Zero, new Vector2(140f, 140f), CurrencyUi.Spinner(), Color.White);
+        HudUi.Image("loading", load.Transform, Vector2.Zero, new Vector2(140f, 140f), CurrencyUi.Spinner(), Color.White);
         load.GameObject.SetActive(false);
 
         canvas.GameObject.AddComponent<TipsView>();
@@ -140,7 +140,7 @@ public static class CurrencyScene
 
     private static GameObject BuildGainText()
     {
-        var label = CurrencyUi.Label(TextTemplate, null, Vector2.Zero, new Vector2(240f, 70f), "+0", 54,
+        var label = HudUi.Label(TextTemplate, null, Vector2.Zero, new Vector2(240f, 70f), "+0", 54,
             new Color(1f, 0.9f, 0.3f), TextAnchor.MiddleCenter);
         CurrencyUi.Outline(label);
         return label.GameObject;
@@ -148,7 +148,7 @@ public static class CurrencyScene
 
     private static GameObject BuildFlyingIcon(string name, string coin)
     {
-        var icon = CurrencyUi.Image(name, null, Vector2.Zero, new Vector2(72f, 72f), LanguageMgr.GetImg(coin), Color.White);
+        var icon = HudUi.Image(name, null, Vector2.Zero, new Vector2(72f, 72f), LanguageMgr.GetImg(coin), Color.White);
         icon.PreserveAspect = true;
         return icon.GameObject;
     }

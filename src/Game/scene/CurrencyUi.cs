@@ -1,6 +1,6 @@
 namespace Vantiko.Scene;
 
-// Small builders for the currency HUD and the tips overlay.
+// Art and the outline look of the currency HUD and the tips overlay.
 internal static class CurrencyUi
 {
     private static readonly Lazy<Sprite> PillSprite = new(MakePill);
@@ -13,55 +13,7 @@ internal static class CurrencyUi
 
     public static Sprite Glow() => GlowSprite.Value;
 
-    public static Canvas Canvas(string name, int sortingOrder)
-    {
-        var go = new GameObject(name, typeof(RectTransform));
-        var canvas = go.AddComponent<Canvas>();
-        canvas.SortingOrder = sortingOrder;
-        go.AddComponent<GraphicRaycaster>();
-        return canvas;
-    }
-
-    public static RectTransform Rect(string name, Transform? parent, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name, typeof(RectTransform));
-        var rt = (RectTransform)go.Transform;
-        rt.SetParent(parent, false);
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = position;
-        return rt;
-    }
-
-    public static Image Image(string name, Transform? parent, Vector2 position, Vector2 size, Sprite? sprite, Color color)
-    {
-        var image = Rect(name, parent, position, size).GameObject.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Color = color;
-        image.RaycastTarget = false;
-        if (sprite is not null && sprite.Border != Vector4.Zero) image.Type = ImageType.Sliced;
-        return image;
-    }
-
-    public static Text Label(string name, Transform? parent, Vector2 position, Vector2 size, string text, int fontSize,
-        Color color, TextAnchor alignment)
-    {
-        var label = Rect(name, parent, position, size).GameObject.AddComponent<Text>();
-        label.Value = text;
-        label.FontSize = fontSize;
-        label.Color = color;
-        label.Alignment = alignment;
-        label.RaycastTarget = false;
-        label.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        label.FontStyle = FontStyle.Bold;
-        return label;
-    }
-
-    public static void Outline(Text label)
-    {
-        var outline = label.GameObject.AddComponent<Outline>();
-        outline.EffectColor = new Color(0.12f, 0.06f, 0.02f, 0.9f);
-        outline.EffectDistance = new Vector2(3, -3);
-    }
+    public static void Outline(Text label) => HudUi.Outline(label, new Color(0.12f, 0.06f, 0.02f, 0.9f));
 
     // A white rounded rectangle that stretches without bending its corners.
     private static Sprite MakePill()

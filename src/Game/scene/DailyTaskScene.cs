@@ -15,7 +15,7 @@ public static class DailyTaskScene
         var body = PlanesUi.Image("DailytaskObj", panel.Transform, Vector2.Zero, new Vector2(820, 900),
             PlanesArt.Panel("TaskBack", new Color32(35, 50, 95), new Color32(255, 210, 80)), Color.White);
         PlanesUi.Label("Title", body.Transform, new Vector2(0, 370), new Vector2(700, 90), LanguageMgr.GetValueToKey("Daily Task"), 54, Color.White);
-        var times = PlanesUi.Rect("Times", body.Transform, new Vector2(0, -30), new Vector2(760, 640));
+        var times = HudUi.Rect("Times", body.Transform, new Vector2(0, -30), new Vector2(760, 640));
 
         var entryBack = PlanesArt.Panel("TaskEntry", new Color32(60, 80, 140), new Color32(150, 180, 255));
         var claim = PlanesArt.Panel("TaskClaim", new Color32(60, 190, 90), new Color32(220, 255, 220));

@@ -90,7 +90,7 @@ public static class PlanesScene
 
     private static void BuildLabels(Transform canvas, Transform planes)
     {
-        var root = PlanesUi.Rect("TextPanel", canvas, Vector2.Zero, new Vector2(1080, 1920));
+        var root = HudUi.Rect("TextPanel", canvas, Vector2.Zero, new Vector2(1080, 1920));
         root.Stretch();
         var top = PlanesArt.Panel("LabelTop", new Color32(255, 200, 40), new Color32(255, 250, 200));
         var back = PlanesArt.Panel("LabelBack", new Color32(20, 30, 60, 200), new Color32(255, 255, 255, 220));

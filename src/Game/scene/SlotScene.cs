@@ -43,7 +43,7 @@ public static class SlotScene
         // units (symbols 200 apart) and are shown at 70 %.
         var machine = PlanesUi.Image("Slotmachines", canvas, MachineAt, new Vector2(460, 138),
             PlanesArt.Panel("SlotFrame", new Color32(120, 20, 40), new Color32(255, 210, 80)), Color.White);
-        var reels = PlanesUi.Rect("GameParent", machine.Transform, Vector2.Zero, new Vector2(620, 170));
+        var reels = HudUi.Rect("GameParent", machine.Transform, Vector2.Zero, new Vector2(620, 170));
         reels.LocalScale = new Vector3(0.7f, 0.7f, 1f);
         for (int i = 0; i < 3; i++)
             PlanesUi.Image("Reel" + i, reels, new Vector2((i - 1) * 200, 0), new Vector2(180, 170), PlanesArt.Solid("ReelBack", new Color32(250, 246, 235)), Color.White);
@@ -59,7 +59,7 @@ public static class SlotScene
 
         var gift = PlanesUi.Image("GiftPanel", canvas, new Vector2(0, 150), new Vector2(380, 380),
             PlanesArt.Panel("GiftBack", new Color32(60, 10, 30, 170), new Color32(255, 210, 80)), Color.White);
-        PlanesUi.Rect("Light", gift.Transform, Vector2.Zero, new Vector2(300, 300));
+        HudUi.Rect("Light", gift.Transform, Vector2.Zero, new Vector2(300, 300));
         gift.GameObject.SetActive(false);
 
         var synthetic = PlanesUi.Image("syntheticBall", canvas, new Vector2(0, 150), new Vector2(220, 220), PlanesArt.Disc("SyntheticBall", new Color32(235, 110, 30), new Color32(90, 40, 10)), Color.White);

@@ -1,8 +1,17 @@
 namespace Vantiko.Scene;
 
-/// <summary>Small builders for the shooting HUD's UI pieces.</summary>
-internal static class ShootingUi
+// Small builders shared by the scenes' UI pieces.
+internal static class HudUi
 {
+    public static Canvas Canvas(string name, int sortingOrder)
+    {
+        var go = new GameObject(name, typeof(RectTransform));
+        var canvas = go.AddComponent<Canvas>();
+        canvas.SortingOrder = sortingOrder;
+        go.AddComponent<GraphicRaycaster>();
+        return canvas;
+    }
+
     public static RectTransform Rect(string name, Transform? parent, Vector2 position, Vector2 size)
     {
         var go = new GameObject(name, typeof(RectTransform));
@@ -13,13 +22,14 @@ internal static class ShootingUi
         return rt;
     }
 
-    /// <summary>A picture that never takes the pointer: the HUD only shows things.</summary>
-    public static Image Image(string name, Transform? parent, Vector2 position, Vector2 size, Sprite? sprite, Color color)
+    /// <summary>A picture that never takes the pointer unless asked: a HUD mostly only shows things.</summary>
+    public static Image Image(string name, Transform? parent, Vector2 position, Vector2 size, Sprite? sprite, Color color,
+        bool raycastTarget = false)
     {
         var image = Rect(name, parent, position, size).GameObject.AddComponent<Image>();
         image.Sprite = sprite;
         image.Color = color;
-        image.RaycastTarget = false;
+        image.RaycastTarget = raycastTarget;
         if (sprite is not null && sprite.Border != Vector4.Zero) image.Type = ImageType.Sliced;
         return image;
     }
@@ -38,19 +48,10 @@ internal static class ShootingUi
         return label;
     }
 
-    public static void Outline(Text label)
+    public static void Outline(Text label, Color color)
     {
         var outline = label.GameObject.AddComponent<Outline>();
-        outline.EffectColor = new Color(0.1f, 0.05f, 0.02f, 0.9f);
+        outline.EffectColor = color;
         outline.EffectDistance = new Vector2(3, -3);
-    }
-
-    public static Canvas Canvas(string name, int sortingOrder)
-    {
-        var go = new GameObject(name, typeof(RectTransform));
-        var canvas = go.AddComponent<Canvas>();
-        canvas.SortingOrder = sortingOrder;
-        go.AddComponent<GraphicRaycaster>();
-        return canvas;
     }
 }
