@@ -38,12 +38,7 @@ internal static class AppProcess
         return new Result(process.ExitCode, stdout.Result, stderr.Result);
     }
 
-    public static bool HasXvfb()
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-            if (dir.Length > 0 && File.Exists(Path.Combine(dir, "xvfb-run"))) return true;
-        return false;
-    }
+    public static bool HasXvfb() => Vantiko.Tests.Shared.ToolOnPath.Exists("xvfb-run");
 }
 
 /// <summary>Skipped (not failed) where xvfb-run is missing; CI installs it.</summary>

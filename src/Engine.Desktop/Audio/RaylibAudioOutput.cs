@@ -12,15 +12,13 @@ namespace Vantiko.Engine.Desktop.Audio;
 public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     private readonly Dictionary<AudioClip, Sound> _clips = new(ReferenceEqualityComparer.Instance);
-    private Slot[] _slots = new Slot[16];
-    private int _slotCount;
-    private int _freeHead = -1;
+    private readonly VoiceSlots<Voice> _voices = new();
 
     private RaylibAudioOutput()
     {
     }
 
-    public int LiveVoiceCount { get; private set; }
+    public int LiveVoiceCount => _voices.LiveCount;
 
     /// <summary>Opens the default device; null when there is none (raylib only warns and plays nothing).</summary>
     public static RaylibAudioOutput? TryCreate()
@@ -32,19 +30,14 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     public AudioVoice Start(AudioClip clip, float volume, bool loop, float startTime)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        int index = Allocate();
-        ref var s = ref _slots[index];
-        s.Generation++;
-        s.Alive = true;
-        s.Paused = false;
+        var handle = _voices.Add(out int index);
+        ref var s = ref _voices[index];
         s.Loop = loop;
         s.Volume = volume;
         s.Clip = clip;
         s.Length = clip.Length;
-        s.NextFree = -1;
-        LiveVoiceCount++;
         Play(ref s, Math.Clamp(startTime, 0f, s.Length));
-        return new AudioVoice(Encode(index, s.Generation));
+        return handle;
     }
 
     public void Stop(AudioVoice voice)
@@ -55,7 +48,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     public void SetPaused(AudioVoice voice, bool paused)
     {
         if (!TryGet(voice, out int index)) return;
-        ref var s = ref _slots[index];
+        ref var s = ref _voices[index];
         if (s.Paused == paused) return;
         s.Paused = paused;
         if (paused) Raylib.PauseSound(s.Sound);
@@ -65,19 +58,19 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     public void SetVolume(AudioVoice voice, float volume)
     {
         if (!TryGet(voice, out int index)) return;
-        _slots[index].Volume = volume;
-        Raylib.SetSoundVolume(_slots[index].Sound, Math.Clamp(volume, 0f, 1f));
+        _voices[index].Volume = volume;
+        Raylib.SetSoundVolume(_voices[index].Sound, Math.Clamp(volume, 0f, 1f));
     }
 
     public void SetLoop(AudioVoice voice, bool loop)
     {
-        if (TryGet(voice, out int index)) _slots[index].Loop = loop;
+        if (TryGet(voice, out int index)) _voices[index].Loop = loop;
     }
 
     public void Seek(AudioVoice voice, float time)
     {
         if (!TryGet(voice, out int index)) return;
-        ref var s = ref _slots[index];
+        ref var s = ref _voices[index];
         ReleaseSound(ref s);
         Play(ref s, Math.Clamp(time, 0f, s.Length));
         if (s.Paused) Raylib.PauseSound(s.Sound);
@@ -85,14 +78,15 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public bool IsAlive(AudioVoice voice) => TryGet(voice, out _);
 
-    public float GetTime(AudioVoice voice) => TryGet(voice, out int index) ? _slots[index].Time : 0f;
+    public float GetTime(AudioVoice voice) => TryGet(voice, out int index) ? _voices[index].Time : 0f;
 
     public void Update(float deltaTime)
     {
-        for (int i = 0; i < _slotCount; i++)
+        for (int i = 0; i < _voices.Count; i++)
         {
-            ref var s = ref _slots[i];
-            if (!s.Alive || s.Paused) continue;
+            if (!_voices.IsLive(i)) continue;
+            ref var s = ref _voices[i];
+            if (s.Paused) continue;
             s.Time += Math.Max(deltaTime, 0f);
             if (Raylib.IsSoundPlaying(s.Sound) && s.Time < s.Length + 0.25f) continue;
             if (s.Loop && s.Length > 0)
@@ -109,8 +103,8 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public void StopAll()
     {
-        for (int i = 0; i < _slotCount; i++)
-            if (_slots[i].Alive) Kill(i);
+        for (int i = 0; i < _voices.Count; i++)
+            if (_voices.IsLive(i)) Kill(i);
     }
 
     public void Dispose()
@@ -121,7 +115,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         Raylib.CloseAudioDevice();
     }
 
-    private void Play(ref Slot s, float startTime)
+    private void Play(ref Voice s, float startTime)
     {
         s.Time = startTime;
         if (startTime <= 0f)
@@ -166,7 +160,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         }
     }
 
-    private static void ReleaseSound(ref Slot s)
+    private static void ReleaseSound(ref Voice s)
     {
         Raylib.StopSound(s.Sound);
         if (s.OwnsSound) Raylib.UnloadSound(s.Sound);
@@ -174,45 +168,19 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         s.Sound = default;
     }
 
-    private int Allocate()
-    {
-        if (_freeHead >= 0)
-        {
-            int index = _freeHead;
-            _freeHead = _slots[index].NextFree;
-            return index;
-        }
-        if (_slotCount == _slots.Length) Array.Resize(ref _slots, _slots.Length * 2);
-        return _slotCount++;
-    }
-
     private void Kill(int index)
     {
-        ref var s = ref _slots[index];
-        ReleaseSound(ref s);
-        s.Alive = false;
-        s.Clip = null;
-        s.NextFree = _freeHead;
-        _freeHead = index;
-        LiveVoiceCount--;
+        ReleaseSound(ref _voices[index]);
+        _voices.Remove(index);
     }
 
-    private bool TryGet(AudioVoice voice, out int index)
-    {
-        index = (voice.Id & 0xFFFF) - 1;
-        int generation = (int)((uint)voice.Id >> 16);
-        return voice.IsValid && index >= 0 && index < _slotCount && _slots[index].Alive && (_slots[index].Generation & 0x7FFF) == generation;
-    }
+    private bool TryGet(AudioVoice voice, out int index) => _voices.TryGet(voice, out index);
 
-    private static int Encode(int index, int generation) => ((generation & 0x7FFF) << 16) | (index + 1);
-
-    private struct Slot
+    private struct Voice
     {
-        public int Generation;
-        public bool Alive, Paused, Loop, OwnsSound;
+        public bool Paused, Loop, OwnsSound;
         public float Volume, Time, Length;
         public AudioClip? Clip;
         public Sound Sound;
-        public int NextFree;
     }
 }

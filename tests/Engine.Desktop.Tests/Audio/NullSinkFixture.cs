@@ -60,12 +60,7 @@ public sealed class NullSinkFixture : IDisposable
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "unsetenv")]
     private static extern int UnsetNativeEnvironment(string name);
 
-    public static bool Available()
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-            if (dir.Length > 0 && File.Exists(Path.Combine(dir, "pulseaudio"))) return true;
-        return false;
-    }
+    public static bool Available() => Vantiko.Tests.Shared.ToolOnPath.Exists("pulseaudio");
 }
 
 /// <summary>Skipped where PulseAudio is not installed (tools/install-deps.sh installs it).</summary>
