@@ -125,15 +125,8 @@ public sealed class FloorTests : ShootingTestBase
     /// <summary>Drops a shot ball onto the floor and steps until the floor has taken it.</summary>
     private BasketBall Land(Vector3 at, bool scored, BasketType type = BasketType.Default)
     {
-        var template = Resources.Load<GameObject>(type == BasketType.Blue ? "BlueBasketBall" : "BasketBall")!;
-        var ballObject = EngineObject.Instantiate(template, at, Quaternion.Identity);
-        var ball = ballObject.GetComponent<BasketBall>()!;
-        ball.IsClick = false;
+        var ball = ReleaseBall(at, type, fallSpeed: 3f);
         ball.IsScore = scored;
-        ball.BallType = type;
-        var body = ballObject.GetComponent<Rigidbody>()!;
-        body.IsKinematic = false;
-        body.Velocity = new Vector3(0, -3f, 0);
         for (int i = 0; i < 60 && !ball.IsDestroyed; i++) Step();
         Assert.True(ball.IsDestroyed, "the floor should have taken the ball");
         return ball;

@@ -65,17 +65,23 @@ public abstract class ShootingTestBase : GameTestBase
     /// <summary>Drops a ball straight into the net's volume and steps until the net has counted it.</summary>
     protected BasketBall DropThroughNet(BasketType type = BasketType.Default)
     {
+        var ball = ReleaseBall(TheNet.Transform.Position + new Vector3(0, 0.45f, 0), type, fallSpeed: 4f);
+        for (int i = 0; i < 30 && !ball.IsScore; i++) Step();
+        Assert.True(ball.IsScore, "the ball should have passed through the net");
+        return ball;
+    }
+
+    /// <summary>A shot ball of the game's own template, let go at a point and falling straight down.</summary>
+    protected static BasketBall ReleaseBall(Vector3 at, BasketType type, float fallSpeed)
+    {
         var template = Resources.Load<GameObject>(type == BasketType.Blue ? "BlueBasketBall" : "BasketBall")!;
-        var at = TheNet.Transform.Position + new Vector3(0, 0.45f, 0);
         var ballObject = EngineObject.Instantiate(template, at, Quaternion.Identity);
         var ball = ballObject.GetComponent<BasketBall>()!;
         ball.BallType = type;
         ball.IsClick = false;
         var body = ballObject.GetComponent<Rigidbody>()!;
         body.IsKinematic = false;
-        body.Velocity = new Vector3(0, -4f, 0);
-        for (int i = 0; i < 30 && !ball.IsScore; i++) Step();
-        Assert.True(ball.IsScore, "the ball should have passed through the net");
+        body.Velocity = new Vector3(0, -fallSpeed, 0);
         return ball;
     }
 
