@@ -145,12 +145,7 @@ public sealed class ContactTests : EngineTestBase, IDisposable
     public void Contact_callbacks_reach_every_enabled_behaviour_of_both_objects_and_of_the_rigidbody_object()
     {
         Floor();
-        var ball = new GameObject("ball");
-        ball.Transform.Position = new Vector3(0, 1, 0);
-        ball.AddComponent<Rigidbody>();
-        var shell = new GameObject("shell");
-        shell.Transform.SetParent(ball.Transform, false);
-        shell.AddComponent<SphereCollider>();
+        var (ball, shell) = BodyWithChildBall("ball", "shell", new Vector3(0, 1, 0));
         var onBody = ball.AddComponent<ContactLog>();
         var onShell = shell.AddComponent<ContactLog>();
         var disabled = shell.AddComponent<ContactLog>();

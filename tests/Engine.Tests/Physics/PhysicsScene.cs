@@ -30,6 +30,18 @@ internal static class PhysicsScene
         return go;
     }
 
+    /// <summary>A dynamic body whose only collider, a unit-diameter sphere, sits on a child object.</summary>
+    public static (GameObject Body, GameObject Child) BodyWithChildBall(string name, string childName, Vector3 position)
+    {
+        var body = new GameObject(name);
+        body.Transform.Position = position;
+        body.AddComponent<Rigidbody>();
+        var child = new GameObject(childName);
+        child.Transform.SetParent(body.Transform, false);
+        child.AddComponent<SphereCollider>();
+        return (body, child);
+    }
+
     public static ContactLog Log(this GameObject go) => go.GetComponent<ContactLog>() ?? go.AddComponent<ContactLog>();
 
     public static Rigidbody Body(this GameObject go) => go.GetComponent<Rigidbody>()!;

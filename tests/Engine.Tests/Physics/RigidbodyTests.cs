@@ -257,12 +257,7 @@ public sealed class RigidbodyTests : EngineTestBase
     public void A_child_collider_moved_on_its_body_carries_the_body_with_it()
     {
         Floor();
-        var body = new GameObject("body");
-        body.Transform.Position = new Vector3(0, 2, 0);
-        body.AddComponent<Rigidbody>();
-        var foot = new GameObject("foot");
-        foot.Transform.SetParent(body.Transform, false);
-        foot.AddComponent<SphereCollider>();
+        var (body, foot) = BodyWithChildBall("body", "foot", new Vector3(0, 2, 0));
         Step(100);
         Assert.Equal(0.5f, body.Transform.Position.Y, 0.02f);
 
