@@ -12,13 +12,11 @@ namespace Vantiko.Engine.Storage;
 /// A crash loses at most the changes since the last commit; a commit is all or nothing.
 /// A file that cannot be read as a settings database is moved aside and the store starts empty.
 /// </summary>
-public sealed class SqliteSettingsStore : ISettingsStore
+public sealed class SqliteSettingsStore : TableSettingsStore
 {
     public const string DefaultFileName = "settings.db";
     public static readonly TimeSpan DefaultFlushInterval = TimeSpan.FromSeconds(2);
 
-    private readonly object _gate = new();
-    private readonly SettingsTable _table = new();
     private Dictionary<string, SettingValue?> _pending = new(StringComparer.Ordinal);
     private Dictionary<string, SettingValue?> _spare = new(StringComparer.Ordinal);
     private bool _pendingDeleteAll;
@@ -75,71 +73,43 @@ public sealed class SqliteSettingsStore : ISettingsStore
     internal bool WaitForCommits(long count, TimeSpan timeout)
     {
         var deadline = Stopwatch.StartNew();
-        lock (_gate)
+        lock (Gate)
         {
             while (Interlocked.Read(ref _commitCount) < count)
             {
                 TimeSpan left = timeout - deadline.Elapsed;
                 if (left <= TimeSpan.Zero) return false;
-                Monitor.Wait(_gate, left);
+                Monitor.Wait(Gate, left);
             }
             return true;
         }
     }
 
-    public int GetInt(string key, int defaultValue = 0)
+    public override void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate) return _table.GetInt(key, defaultValue);
-    }
-
-    public float GetFloat(string key, float defaultValue = 0f)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        lock (_gate) return _table.GetFloat(key, defaultValue);
-    }
-
-    public string GetString(string key, string defaultValue = "")
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        lock (_gate) return _table.GetString(key, defaultValue);
-    }
-
-    public bool HasKey(string key)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        lock (_gate) return _table.HasKey(key);
-    }
-
-    public void SetInt(string key, int value) => Set(key, SettingValue.OfInt(value));
-    public void SetFloat(string key, float value) => Set(key, SettingValue.OfFloat(value));
-    public void SetString(string key, string value) => Set(key, SettingValue.OfString(value ?? ""));
-
-    public void DeleteKey(string key)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        lock (_gate)
+        lock (Gate)
         {
-            if (!_table.Remove(key)) return;
+            if (!Table.Remove(key)) return;
             _pending[key] = null;
             MarkDirty();
         }
     }
 
-    public void DeleteAll()
+    public override void DeleteAll()
     {
-        lock (_gate)
+        lock (Gate)
         {
-            _table.Clear();
+            Table.Clear();
             _pending.Clear();
             _pendingDeleteAll = true;
             MarkDirty();
         }
     }
 
-    public bool Save()
+    public override bool Save()
     {
-        lock (_gate)
+        lock (Gate)
         {
             if (_connection == null || _disposed) return false;
             long target = _writeSeq;
@@ -148,21 +118,21 @@ public sealed class SqliteSettingsStore : ISettingsStore
             // earlier one that already covered target to succeed).
             long mustFinish = _attemptsStarted + 1;
             _flushRequested = true;
-            Monitor.PulseAll(_gate);
-            while (_committedSeq < target && _attemptsFinished < mustFinish) Monitor.Wait(_gate);
+            Monitor.PulseAll(Gate);
+            while (_committedSeq < target && _attemptsFinished < mustFinish) Monitor.Wait(Gate);
             return _committedSeq >= target;
         }
     }
 
     /// <summary>Commits what is pending and closes the file. Later changes stay in memory only.</summary>
-    public void Dispose()
+    public override void Dispose()
     {
-        lock (_gate)
+        lock (Gate)
         {
             if (_disposed) return;
             _disposed = true;
             _stopping = true;
-            Monitor.PulseAll(_gate);
+            Monitor.PulseAll(Gate);
         }
         if (_writer == null) return;
         AppDomain.CurrentDomain.ProcessExit -= OnProcessExit;
@@ -172,15 +142,10 @@ public sealed class SqliteSettingsStore : ISettingsStore
 
     private void OnProcessExit(object? sender, EventArgs e) => Dispose();
 
-    private void Set(string key, SettingValue value)
+    private protected override void OnSetLocked(string key, SettingValue value)
     {
-        ArgumentNullException.ThrowIfNull(key);
-        lock (_gate)
-        {
-            _table.Set(key, value);
-            _pending[key] = value;
-            MarkDirty();
-        }
+        _pending[key] = value;
+        MarkDirty();
     }
 
     private void MarkDirty()
@@ -188,7 +153,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
         if (_disposed || _connection == null) return;
         _writeSeq++;
         // The writer needs waking only when it sleeps with nothing to do; otherwise it times the flush itself.
-        if (_writerIdle) Monitor.PulseAll(_gate);
+        if (_writerIdle) Monitor.PulseAll(Gate);
     }
 
     private bool HasPendingLocked => _pending.Count > 0 || _pendingDeleteAll;
@@ -203,7 +168,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
             Dictionary<string, SettingValue?> batch;
             bool batchDeleteAll;
             long batchSeq;
-            lock (_gate)
+            lock (Gate)
             {
                 while (true)
                 {
@@ -213,7 +178,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
                         _flushRequested = false;
                         if (_stopping) { commands.Dispose(); return; }
                         _writerIdle = true;
-                        Monitor.Wait(_gate);
+                        Monitor.Wait(Gate);
                         _writerIdle = false;
                         continue;
                     }
@@ -221,7 +186,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
                     dueAt ??= clock.Elapsed + FlushInterval;
                     TimeSpan wait = dueAt.Value - clock.Elapsed;
                     if (wait <= TimeSpan.Zero) break;
-                    Monitor.Wait(_gate, wait);
+                    Monitor.Wait(Gate, wait);
                 }
                 batch = _pending;
                 _pending = _spare;
@@ -236,7 +201,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
 
             Exception? failure = commands.TryCommit(batch, batchDeleteAll);
 
-            lock (_gate)
+            lock (Gate)
             {
                 if (failure == null)
                 {
@@ -253,7 +218,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
                 }
                 batch.Clear();
                 _attemptsFinished++;
-                Monitor.PulseAll(_gate);
+                Monitor.PulseAll(Gate);
                 // Closing with a failing disk: the last good commit stays, no retry loop at exit.
                 if (failure != null && _stopping)
                 {
@@ -291,7 +256,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
             {
                 connection = SettingsFile.Connect(Path);
                 int skipped;
-                lock (_gate) skipped = SettingsFile.ReadAll(connection, _table);
+                lock (Gate) skipped = SettingsFile.ReadAll(connection, Table);
                 SettingsFile.PrepareForWriting(connection);
                 if (skipped > 0) Log.Warning($"Stored settings: skipped {skipped} unreadable entries in {Path}");
                 return connection;
@@ -299,13 +264,13 @@ public sealed class SqliteSettingsStore : ISettingsStore
             catch (Exception e) when (attempt == 0 && SettingsFile.IsUnreadable(e))
             {
                 connection?.Dispose();
-                lock (_gate) _table.Clear();
+                lock (Gate) Table.Clear();
                 if (!TryMoveAside(e.Message)) return null;
             }
             catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or SettingsFile.UnreadableException)
             {
                 connection?.Dispose();
-                lock (_gate) _table.Clear();
+                lock (Gate) Table.Clear();
                 Log.Error($"Stored settings: cannot open {Path} ({e.Message}); settings last only for this run");
                 return null;
             }
