@@ -15,8 +15,7 @@ public static class TextRasterizer
         byte[]? scratch = null)
     {
         int pad = 2 + (int)MathF.Ceiling(outlineWidth);
-        int w = Math.Max(1, (int)MathF.Ceiling(layout.Width) + pad * 2);
-        int h = Math.Max(1, (int)MathF.Ceiling(layout.Height) + pad * 2);
+        int w = Side(layout.Width, pad), h = Side(layout.Height, pad);
         var pixels = scratch != null && scratch.Length >= w * h * 4 ? scratch : new byte[w * h * 4];
         using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Bgra8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(bitmap))
@@ -44,6 +43,11 @@ public static class TextRasterizer
         }
         return new RasterizedText(w, h, pixels, pad, layout.Width, layout.Height);
     }
+
+    // A huge size tag would otherwise overflow the pixel count; past what a GPU texture holds the label is cut.
+    private const int MaxSide = 8192;
+
+    private static int Side(float extent, int pad) => (int)Math.Clamp(MathF.Ceiling(extent) + pad * 2, 1f, MaxSide);
 
     private static void Draw(SKCanvas canvas, TextLayout layout, SKPaint paint, int pad, Rgba? baseColor)
     {

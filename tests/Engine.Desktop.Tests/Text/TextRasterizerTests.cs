@@ -28,6 +28,16 @@ public class TextRasterizerTests
     }
 
     [Fact]
+    public void A_label_too_big_for_a_texture_is_cut_instead_of_overflowing()
+    {
+        var layout = new TextLayoutEngine(new FontLibrary()).Layout("<size=100000>Hg", new TextLayoutOptions(Size: 40));
+        var image = TextRasterizer.Rasterize(layout, Rgba.White);
+        Assert.InRange(image.Width, 1, 8192);
+        Assert.InRange(image.Height, 1, 8192);
+        Assert.True(image.BlockWidth > 8192);
+    }
+
+    [Fact]
     public void An_outline_paints_around_the_glyphs()
     {
         var engine = new TextLayoutEngine(new FontLibrary());
