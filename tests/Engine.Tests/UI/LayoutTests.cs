@@ -17,6 +17,16 @@ public sealed class LayoutTests : UiTestBase
         return (parent, group, children);
     }
 
+    // Five cells of 80 in a 300 x 300 grid, 10 apart inside a padding of 5.
+    private (GridLayoutGroup Grid, Image[] Cells) FiveCellGrid()
+    {
+        var (_, g, c) = Group<GridLayoutGroup>(new Vector2(300, 300), Enumerable.Repeat(new Vector2(10, 10), 5).ToArray());
+        g.CellSize = new Vector2(80, 80);
+        g.Spacing = new Vector2(10, 10);
+        g.Padding = new RectOffset(5, 5, 5, 5);
+        return (g, c);
+    }
+
     private static Rect[] Rects(Image[] images)
     {
         Canvas.ForceUpdateCanvases();
@@ -84,11 +94,7 @@ public sealed class LayoutTests : UiTestBase
     [Fact]
     public void A_flexible_grid_fills_rows_left_to_right()
     {
-        var sizes = Enumerable.Repeat(new Vector2(10, 10), 5).ToArray();
-        var (_, g, c) = Group<GridLayoutGroup>(new Vector2(300, 300), sizes);
-        g.CellSize = new Vector2(80, 80);
-        g.Spacing = new Vector2(10, 10);
-        g.Padding = new RectOffset(5, 5, 5, 5);
+        var (g, c) = FiveCellGrid();
 
         var r = Rects(c);
         Assert.Equal(new Rect(-145, 65, 80, 80), r[0]);
@@ -100,11 +106,7 @@ public sealed class LayoutTests : UiTestBase
     [Fact]
     public void A_grid_with_a_column_count_centres_its_block_and_can_start_from_a_corner()
     {
-        var sizes = Enumerable.Repeat(new Vector2(10, 10), 5).ToArray();
-        var (_, g, c) = Group<GridLayoutGroup>(new Vector2(300, 300), sizes);
-        g.CellSize = new Vector2(80, 80);
-        g.Spacing = new Vector2(10, 10);
-        g.Padding = new RectOffset(5, 5, 5, 5);
+        var (g, c) = FiveCellGrid();
         g.Constraint = GridConstraint.FixedColumnCount;
         g.ConstraintCount = 2;
         g.ChildAlignment = TextAnchor.MiddleCenter;
