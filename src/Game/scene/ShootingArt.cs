@@ -121,21 +121,6 @@ internal static class ShootingArt
         return t;
     }
 
-    /// <summary>A round, soft-edged dot for sparkles and bursts.</summary>
-    public static Texture2D Glow(Color32 c, string name)
-    {
-        const int s = 32;
-        var t = new Texture2D(s, s, name);
-        t.Fill((x, y) =>
-        {
-            float dx = (x - s / 2f + 0.5f) / (s / 2f), dy = (y - s / 2f + 0.5f) / (s / 2f);
-            float d = MathF.Sqrt(dx * dx + dy * dy);
-            float a = Math.Clamp(1f - d, 0f, 1f);
-            return new Color32(c.R, c.G, c.B, (byte)(a * a * 255));
-        });
-        return t;
-    }
-
     private static bool Near(float f, float width) => f < width || f > 1f - width;
 
     private static float Noise(int x, int y)

@@ -38,5 +38,5 @@ internal static class ShootingLooks
         new(name) { MainTexture = texture, Color = tint, Unlit = true };
 
     private static Material Glow(string name, Color32 c) =>
-        new(name) { MainTexture = ShootingArt.Glow(c, name), Color = new Color(1f, 1f, 1f, 0.99f), Unlit = true };
+        new(name) { MainTexture = SpriteShapes.SoftDot(name, 32, c), Color = new Color(1f, 1f, 1f, 0.99f), Unlit = true };
 }

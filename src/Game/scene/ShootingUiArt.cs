@@ -3,7 +3,7 @@ namespace Vantiko.Scene;
 /// <summary>Generated sprites of the shooting HUD.</summary>
 internal static class ShootingUiArt
 {
-    private static readonly Lazy<Sprite> PillSprite = new(() => MakePill());
+    private static readonly Lazy<Sprite> PillSprite = new(() => SpriteShapes.Pill("pill", 48, 20));
     private static readonly Lazy<Sprite> FireBarSprite = new(() => MakeFireBar());
     private static readonly Lazy<Sprite> ScreenFireSprite = new(() => MakeScreenFire());
 
@@ -12,21 +12,6 @@ internal static class ShootingUiArt
     public static Sprite FireBar() => FireBarSprite.Value;
 
     public static Sprite ScreenFire() => ScreenFireSprite.Value;
-
-    /// <summary>A white rounded rectangle that stretches without bending its corners.</summary>
-    private static Sprite MakePill()
-    {
-        const int s = 48, r = 20;
-        var t = new Texture2D(s, s, "pill");
-        t.Fill((x, y) =>
-        {
-            float cx = Math.Clamp(x + 0.5f, r, s - r), cy = Math.Clamp(y + 0.5f, r, s - r);
-            float d = MathF.Sqrt((x + 0.5f - cx) * (x + 0.5f - cx) + (y + 0.5f - cy) * (y + 0.5f - cy));
-            byte a = (byte)(Math.Clamp(r - d + 0.5f, 0f, 1f) * 255);
-            return new Color32(255, 255, 255, a);
-        });
-        return new Sprite(t, "pill") { Border = new Vector4(r, r, r, r) };
-    }
 
     /// <summary>The gauge's fill: yellow into orange into red along the bar.</summary>
     private static Sprite MakeFireBar()
