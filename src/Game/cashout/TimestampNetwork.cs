@@ -1,3 +1,4 @@
+using System.Collections;
 using RdmNS;
 
 namespace Vantiko.CashOut;
@@ -27,7 +28,15 @@ public class TimestampNetwork : SingletonMono<TimestampNetwork>
     {
         bool unset;
         lock (_gate) unset = _timestampNetwork <= 0;
-        if (unset) RdmApi.GetTimestampFromNetwork(this, OnTimestamp, OnTimestampFail);
+        if (unset) StartCoroutine(AskOnceTheServerIsKnown());
+    }
+
+    // The embedded reward server starts in the background and its address arrives a few frames after start;
+    // asking before that could only fail and leave the device time in use for the whole run.
+    private IEnumerator AskOnceTheServerIsKnown()
+    {
+        while (!RdmSdk.settings.IsComplete) yield return null;
+        RdmApi.GetTimestampFromNetwork(this, OnTimestamp, OnTimestampFail);
     }
 
     public long getTimestampNetwork()

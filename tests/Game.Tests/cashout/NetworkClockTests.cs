@@ -1,3 +1,4 @@
+using RdmNS;
 using Vantiko.CashOut;
 using Vantiko.Engine.Services;
 using Vantiko.ToolUtil;
@@ -41,6 +42,39 @@ public sealed class NetworkClockTests : GameTestBase
 
         Assert.Equal(_clock.Now, CashOutManger.getDataTimeNetwork());
         Assert.Equal(1, CashOutManger.getTimestampNetwork());
+    }
+
+    [Fact]
+    public void The_time_is_asked_for_only_once_the_reward_server_is_known()
+    {
+        using var log = LogCapture.Start();
+        _ = TimestampNetwork.Instance;
+        StepUntilRequestsAnswered();
+        Assert.DoesNotContain(log.Messages, m => m.StartsWith("GetTimestampFromNetwork"));
+
+        // Nothing listens on this port, so the request fails at once.
+        RdmSdk.Configure(new RdmSettings("http://127.0.0.1:" + ClosedPort(), "abcdefghijklmnop"));
+        StepUntilRequestsAnswered();
+
+        Assert.Contains(log.Messages, m => m.StartsWith("GetTimestampFromNetwork code:0"));
+        Assert.Equal(_clock.Now, CashOutManger.getDataTimeNetwork());
+    }
+
+    // Requests run off the main thread; their answers are handed back on the next frame.
+    private void StepUntilRequestsAnswered()
+    {
+        Step(2);
+        Assert.True(RdmBase.WhenIdle().Wait(TimeSpan.FromSeconds(20)), "a request did not end");
+        Step(2);
+    }
+
+    private static int ClosedPort()
+    {
+        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return port;
     }
 
     [Fact]
