@@ -7,7 +7,6 @@ namespace Vantiko.Ad;
 // the last-ad stamp. Talks to no network itself; an adapter reports the outcomes.
 public class CAdBase
 {
-    private const string StampFormat = "yyyy-MM-dd HH:mm:ss";
 
     public static OpenUIInterface_SuccessCall? OpenUiInterface_successCall;
     public static OpenUIInterface_FailCall? OpenUiInterface_failCall;
@@ -161,7 +160,7 @@ public class CAdBase
         if (!DateTime.TryParse(stamp, CultureInfo.InvariantCulture, DateTimeStyles.None, out var last)) last = now;
         var gap = (now - last).Duration();
         int s = gap.Seconds;
-        Log.Info(TAG + " checkAdTimeOut pauseT:" + stamp + " resumeT:" + now.ToString(StampFormat, CultureInfo.InvariantCulture) + " tsSub.Seconds" + s);
+        Log.Info(TAG + " checkAdTimeOut pauseT:" + stamp + " resumeT:" + now.ToString(DateTimeUtil.StoredFormat, CultureInfo.InvariantCulture) + " tsSub.Seconds" + s);
         bool pass = s >= AD_Between;
         Log.Info(TAG + (pass ? " checkAdTimeOut show" : " checkAdTimeOut Bennn"));
         return pass;
@@ -182,5 +181,5 @@ public class CAdBase
         TipsView.Instance.OpenTipsView(LanguageMgr.GetValueToKey("Ad is not ready yet, please try again later."));
     }
 
-    private static string NowText() => EngineServices.Clock.Now.ToString(StampFormat, CultureInfo.InvariantCulture);
+    private static string NowText() => EngineServices.Clock.Now.ToString(DateTimeUtil.StoredFormat, CultureInfo.InvariantCulture);
 }

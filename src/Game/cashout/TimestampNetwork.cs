@@ -64,7 +64,7 @@ public class TimestampNetwork : SingletonMono<TimestampNetwork>
             _answeredAtUtc = EngineServices.Clock.UtcNow;
             _isTime = true;
         }
-        LogUtility.instance.Log("GetTimestampFromNetwork timeStr:" + time.ToString("yyyy-MM-dd HH:mm:ss"));
+        LogUtility.instance.Log("GetTimestampFromNetwork timeStr:" + time.ToString(DateTimeUtil.StoredFormat, System.Globalization.CultureInfo.InvariantCulture));
     }
 
     internal void OnTimestampFail(long code, string errorMsg) =>

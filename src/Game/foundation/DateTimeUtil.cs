@@ -5,6 +5,9 @@ namespace Vantiko.ToolUtil;
 /// <summary>Unix timestamps in seconds and milliseconds, and back to local dates.</summary>
 public static class DateTimeUtil
 {
+    // How every date is kept in stored settings.
+    public const string StoredFormat = "yyyy-MM-dd HH:mm:ss";
+
     public static readonly DateTime timeStampStartTime = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
     public static long DateTimeToTimeStamp(DateTime dateTime) =>

@@ -8,7 +8,6 @@ namespace Vantiko.ToolUtil;
 /// </summary>
 public class TimeReciprocal : Behaviour
 {
-    private const string DateFormat = "yyyy-MM-dd HH:mm:ss";
     private const string FinishedText = "00h00m00s";
 
     public Text? _nowTimeText;
@@ -38,7 +37,7 @@ public class TimeReciprocal : Behaviour
     public virtual void SetNewStartTime()
     {
         _orgTime = EngineServices.Clock.Now.AddDays(3);
-        PlayerPrefs.SetString(_timeReciprocalKey, _orgTime.ToString(DateFormat, CultureInfo.InvariantCulture));
+        PlayerPrefs.SetString(_timeReciprocalKey, _orgTime.ToString(DateTimeUtil.StoredFormat, CultureInfo.InvariantCulture));
         OnEnable();
     }
 
