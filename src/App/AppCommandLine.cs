@@ -32,22 +32,22 @@ public static class AppCommandLine
         {
             var options = new AppOptions
             {
-            DataDir = r.GetValue(dataDir),
-            Width = r.GetValue(width),
-            Height = r.GetValue(height),
-            Fullscreen = r.GetValue(fullscreen),
-            Screenshot = r.GetValue(screenshot),
-            Frames = r.GetValue(frames),
-            Headless = r.GetValue(headless),
-            Seconds = r.GetValue(seconds),
-            Seed = r.GetValue(seed),
-            TextTest = r.GetValue(textTest),
-            BenchFrames = r.GetValue(benchFrames),
-            NoVSync = r.GetValue(noVSync),
-            ServerUrl = r.GetValue(serverUrl),
-            NoServer = r.GetValue(noServer),
-            Scene = r.GetValue(autoplay) is null ? r.GetValue(scene) ?? Vantiko.Scene.GameScene.Name : Vantiko.Scene.GameScene.Name,
-            Autoplay = r.GetValue(autoplay),
+                DataDir = r.GetValue(dataDir),
+                Width = r.GetValue(width),
+                Height = r.GetValue(height),
+                Fullscreen = r.GetValue(fullscreen),
+                Screenshot = r.GetValue(screenshot),
+                Frames = r.GetValue(frames),
+                Headless = r.GetValue(headless),
+                Seconds = r.GetValue(seconds),
+                Seed = r.GetValue(seed),
+                TextTest = r.GetValue(textTest),
+                BenchFrames = r.GetValue(benchFrames),
+                NoVSync = r.GetValue(noVSync),
+                ServerUrl = r.GetValue(serverUrl),
+                NoServer = r.GetValue(noServer),
+                Scene = r.GetValue(autoplay) is null ? r.GetValue(scene) ?? Vantiko.Scene.GameScene.Name : Vantiko.Scene.GameScene.Name,
+                Autoplay = r.GetValue(autoplay),
             };
             string? error = Validate(options);
             if (error == null) return run(options);

@@ -1,8 +1,8 @@
 using Raylib_cs;
+using Vantiko.App.Screens;
 using Vantiko.Engine.Audio;
 using Vantiko.Engine.Desktop.Audio;
 using Vantiko.Engine.Desktop.Input;
-using Vantiko.App.Screens;
 using Vantiko.Engine.Desktop.Rendering;
 using Vantiko.Engine.Desktop.Text;
 using Vantiko.Engine.Desktop.Window;

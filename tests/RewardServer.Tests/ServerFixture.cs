@@ -90,29 +90,29 @@ internal sealed class ServerFixture : IAsyncDisposable
     public static JsonObject RedeemRequest(
         string itemName, float itemValue, float amount, string currency = "PayPal", string deviceId = "device-1",
         int adsWatched = 0, int activeDays = 0, string account = "player@paypal.test") => new()
-    {
-        ["gameId"] = "vantiko.hoops",
-        ["packageName"] = "com.vantiko.hoops",
-        ["system"] = "android",
-        ["deviceId"] = deviceId,
-        ["idfa"] = "idfa-" + deviceId,
-        ["cashInfo"] = new JsonObject
         {
-            ["amount"] = amount,
-            ["paypalAccount"] = account,
-            ["email"] = "player@mail.test",
-            ["itemName"] = itemName,
-            ["itemValue"] = itemValue,
-            ["itemCurrency"] = currency,
-        },
-        ["achievement"] = new JsonObject
-        {
-            ["RDM_active_day"] = activeDays.ToString(),
-            ["RDM_show_ad_number"] = adsWatched.ToString(),
-            ["RDM_open_times"] = "3",
-            ["RDM_cash_amount_" + currency] = amount.ToString("R", System.Globalization.CultureInfo.InvariantCulture),
-        },
-    };
+            ["gameId"] = "vantiko.hoops",
+            ["packageName"] = "com.vantiko.hoops",
+            ["system"] = "android",
+            ["deviceId"] = deviceId,
+            ["idfa"] = "idfa-" + deviceId,
+            ["cashInfo"] = new JsonObject
+            {
+                ["amount"] = amount,
+                ["paypalAccount"] = account,
+                ["email"] = "player@mail.test",
+                ["itemName"] = itemName,
+                ["itemValue"] = itemValue,
+                ["itemCurrency"] = currency,
+            },
+            ["achievement"] = new JsonObject
+            {
+                ["RDM_active_day"] = activeDays.ToString(),
+                ["RDM_show_ad_number"] = adsWatched.ToString(),
+                ["RDM_open_times"] = "3",
+                ["RDM_cash_amount_" + currency] = amount.ToString("R", System.Globalization.CultureInfo.InvariantCulture),
+            },
+        };
 
     public async ValueTask DisposeAsync()
     {

@@ -11,7 +11,15 @@ public static class BidiClassifier
         switch (cp)
         {
             case 0x00A0: return BidiClass.CS;
-            case 0x00A2: case 0x00A3: case 0x00A4: case 0x00A5: case 0x00B0: case 0x00B1: case 0x066A: case 0x2030: case 0x2031:
+            case 0x00A2:
+            case 0x00A3:
+            case 0x00A4:
+            case 0x00A5:
+            case 0x00B0:
+            case 0x00B1:
+            case 0x066A:
+            case 0x2030:
+            case 0x2031:
                 return BidiClass.ET;
             case 0x200E: return BidiClass.L;
             case 0x200F: return BidiClass.R;

@@ -73,8 +73,13 @@ internal sealed class ContactTracker : INarrowPhaseFilter
         _currentIndex.Add(key, _current.Count);
         _current.Add(new Contact
         {
-            Key = key, A = a, B = b, Trigger = trigger,
-            Point = (pointA.ToNumerics() + pointB.ToNumerics()) * 0.5f, Normal = n, RelativeVelocity = relative,
+            Key = key,
+            A = a,
+            B = b,
+            Trigger = trigger,
+            Point = (pointA.ToNumerics() + pointB.ToNumerics()) * 0.5f,
+            Normal = n,
+            RelativeVelocity = relative,
         });
     }
 

@@ -63,13 +63,13 @@ public static class Easing
             case Ease.InBack: return t * t * ((s + 1f) * t - s);
             case Ease.OutBack: { float u = t - 1f; return u * u * ((s + 1f) * u + s) + 1f; }
             case Ease.InOutBack:
-            {
-                float s2 = s * 1.525f;
-                float u = t * 2f;
-                if (u < 1f) return 0.5f * (u * u * ((s2 + 1f) * u - s2));
-                u -= 2f;
-                return 0.5f * (u * u * ((s2 + 1f) * u + s2) + 2f);
-            }
+                {
+                    float s2 = s * 1.525f;
+                    float u = t * 2f;
+                    if (u < 1f) return 0.5f * (u * u * ((s2 + 1f) * u - s2));
+                    u -= 2f;
+                    return 0.5f * (u * u * ((s2 + 1f) * u + s2) + 2f);
+                }
 
             case Ease.InBounce: return 1f - BounceOut(1f - t);
             case Ease.OutBounce: return BounceOut(t);

@@ -18,19 +18,19 @@ internal static class ImageFill
         switch (method)
         {
             case FillMethod.Horizontal:
-            {
-                float w = r.Width * amount;
-                var part = origin == (int)OriginHorizontal.Right ? new Rect(r.XMax - w, r.Y, w, r.Height) : new Rect(r.X, r.Y, w, r.Height);
-                Image.AddQuad(mesh, part, MapUv(part, r, uv), color);
-                return;
-            }
+                {
+                    float w = r.Width * amount;
+                    var part = origin == (int)OriginHorizontal.Right ? new Rect(r.XMax - w, r.Y, w, r.Height) : new Rect(r.X, r.Y, w, r.Height);
+                    Image.AddQuad(mesh, part, MapUv(part, r, uv), color);
+                    return;
+                }
             case FillMethod.Vertical:
-            {
-                float h = r.Height * amount;
-                var part = origin == (int)OriginVertical.Top ? new Rect(r.X, r.YMax - h, r.Width, h) : new Rect(r.X, r.Y, r.Width, h);
-                Image.AddQuad(mesh, part, MapUv(part, r, uv), color);
-                return;
-            }
+                {
+                    float h = r.Height * amount;
+                    var part = origin == (int)OriginVertical.Top ? new Rect(r.X, r.YMax - h, r.Width, h) : new Rect(r.X, r.Y, r.Width, h);
+                    Image.AddQuad(mesh, part, MapUv(part, r, uv), color);
+                    return;
+                }
         }
 
         // Degrees: the centre's place (normalized), the lowest angle of the covered range and the full sweep.

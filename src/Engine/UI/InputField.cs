@@ -151,18 +151,18 @@ public sealed class InputField : Selectable, ITextInputHandler, IPointerClickHan
         switch (key)
         {
             case UIKey.Backspace when _caret > 0 && IsInteractable():
-            {
-                int from = IndexOfElement(_text, _caret - 1), to = IndexOfElement(_text, _caret);
-                _caret--;
-                Apply(_text.Remove(from, to - from));
-                break;
-            }
+                {
+                    int from = IndexOfElement(_text, _caret - 1), to = IndexOfElement(_text, _caret);
+                    _caret--;
+                    Apply(_text.Remove(from, to - from));
+                    break;
+                }
             case UIKey.Delete when _caret < Length(_text) && IsInteractable():
-            {
-                int from = IndexOfElement(_text, _caret), to = IndexOfElement(_text, _caret + 1);
-                Apply(_text.Remove(from, to - from));
-                break;
-            }
+                {
+                    int from = IndexOfElement(_text, _caret), to = IndexOfElement(_text, _caret + 1);
+                    Apply(_text.Remove(from, to - from));
+                    break;
+                }
             case UIKey.Left:
                 CaretPosition = _caret - 1;
                 break;

@@ -1,5 +1,5 @@
-using Vantiko.Localization;
 using System.Globalization;
+using Vantiko.Localization;
 
 namespace Vantiko.Ad;
 

@@ -1,5 +1,5 @@
-using Vantiko.Localization;
 using Vantiko.Ad;
+using Vantiko.Localization;
 
 namespace Vantiko.ToolUtil;
 

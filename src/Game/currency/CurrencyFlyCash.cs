@@ -1,7 +1,7 @@
-using Vantiko.Audio;
-using Vantiko.Localization;
 using Vantiko.Ad;
+using Vantiko.Audio;
 using Vantiko.CashOut;
+using Vantiko.Localization;
 
 namespace Vantiko.Currency;
 

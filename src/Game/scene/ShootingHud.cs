@@ -1,5 +1,5 @@
-using Vantiko.Localization;
 using Vantiko.Game.Shooting;
+using Vantiko.Localization;
 
 namespace Vantiko.Scene;
 

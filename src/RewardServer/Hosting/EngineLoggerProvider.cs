@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
-using EngineLog = Vantiko.Engine.Services.Log;
 using EngineLevel = Vantiko.Engine.Services.LogLevel;
+using EngineLog = Vantiko.Engine.Services.Log;
 
 namespace Vantiko.RewardServer.Hosting;
 

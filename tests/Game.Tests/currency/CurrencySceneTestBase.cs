@@ -1,9 +1,9 @@
 using Vantiko.Content.Audio;
+using Vantiko.Content.Language;
+using Vantiko.Currency;
 using Vantiko.Engine.Scene;
 using Vantiko.Engine.Services;
 using Vantiko.Engine.UI;
-using Vantiko.Content.Language;
-using Vantiko.Currency;
 using Vantiko.Scene;
 
 namespace Vantiko.Game.Tests.Currency;

@@ -1,8 +1,7 @@
-using Vantiko.ToolUtil;
-using Vantiko.CashOut;
-using Vantiko.Currency;
 using System.Numerics;
 using Vantiko.Audio;
+using Vantiko.CashOut;
+using Vantiko.Currency;
 using Vantiko.Engine.Audio;
 using Vantiko.Engine.Loop;
 using Vantiko.Engine.Rendering;
@@ -14,6 +13,7 @@ using Vantiko.Game.Planes;
 using Vantiko.Game.Shooting;
 using Vantiko.Game.Slot;
 using Vantiko.Scene;
+using Vantiko.ToolUtil;
 
 namespace Vantiko.Game.Tests.Game;
 

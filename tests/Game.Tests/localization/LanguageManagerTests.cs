@@ -1,8 +1,8 @@
+using System.Globalization;
 using Vantiko.Engine.Loop;
 using Vantiko.Engine.Rendering;
 using Vantiko.Engine.Services;
 using Vantiko.Engine.Storage;
-using System.Globalization;
 using Vantiko.Localization;
 using Vantiko.ToolUtil;
 

@@ -1,9 +1,9 @@
 using System.Text.RegularExpressions;
+using Vantiko.Content.Language;
 using Vantiko.Engine.Loop;
 using Vantiko.Engine.Rendering;
 using Vantiko.Engine.Services;
 using Vantiko.Engine.Storage;
-using Vantiko.Content.Language;
 using Vantiko.Localization;
 
 namespace Vantiko.Game.Tests.Localization;

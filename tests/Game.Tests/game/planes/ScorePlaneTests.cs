@@ -1,6 +1,6 @@
-using Vantiko.Currency;
-using Vantiko.CashOut;
 using System.Numerics;
+using Vantiko.CashOut;
+using Vantiko.Currency;
 using Vantiko.Engine.Loop;
 using Vantiko.Engine.Physics;
 using Vantiko.Engine.Rendering;

@@ -1,7 +1,7 @@
 using Vantiko.Engine.Loop;
 using Vantiko.Engine.Scene;
-using Vantiko.Scene;
 using Vantiko.Game.Shooting;
+using Vantiko.Scene;
 
 namespace Vantiko.Game.Tests.Shooting;
 

@@ -1,6 +1,6 @@
-using Vantiko.Currency;
-using Vantiko.CashOut;
 using System.Numerics;
+using Vantiko.CashOut;
+using Vantiko.Currency;
 using Vantiko.Engine.Scene;
 using Vantiko.Engine.Storage;
 using Vantiko.Engine.UI;
