@@ -164,9 +164,9 @@ public static class HudScene
         PlanesUi.Label(name + "Caption", card, at + new Vector2(-60, 0), new Vector2(300, 70), LanguageMgr.GetValueToKey(captionKey), 42, Color.White);
         var back = PlanesUi.Image(name, card, at + new Vector2(230, 0), new Vector2(200, 90), HudArt.Button(new Color32(25, 30, 60)), Color.White);
         var on = HudUi.Image(onName, back.Transform, Vector2.Zero, new Vector2(200, 90), HudArt.Button(HudPanels.Green), Color.White);
-        PlanesUi.Label("Text", on.Transform, Vector2.Zero, new Vector2(180, 80), "ON", 40, Color.White);
+        PlanesUi.Label("Text", on.Transform, Vector2.Zero, new Vector2(180, 80), LanguageMgr.GetValueToKey("ON"), 40, Color.White);
         var off = HudUi.Image(offName, back.Transform, Vector2.Zero, new Vector2(200, 90), HudArt.Button(new Color32(120, 120, 135)), Color.White);
-        PlanesUi.Label("Text", off.Transform, Vector2.Zero, new Vector2(180, 80), "OFF", 40, Color.White);
+        PlanesUi.Label("Text", off.Transform, Vector2.Zero, new Vector2(180, 80), LanguageMgr.GetValueToKey("OFF"), 40, Color.White);
         off.GameObject.SetActive(false);
         return back.GameObject.AddComponent<Button>();
     }
