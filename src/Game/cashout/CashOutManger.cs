@@ -7,8 +7,8 @@ public class CashOutManger : Behaviour
 {
     public static bool CashOutBool;
     public static bool CashOutMangerBool;
-    public static string CurrencyType = "";
-    public static string CurrencyState = "";
+    public static string CurrencyType = null!;
+    public static string CurrencyState = null!;
     public static int FormCount;
 
     public string TAG = "<Vantiko>  CashOutManger";
@@ -24,14 +24,16 @@ public class CashOutManger : Behaviour
 
     private bool _registered;
 
-    static CashOutManger() => StaticState.Register(() =>
+    static CashOutManger() => StaticState.Register(ResetStatics);
+
+    private static void ResetStatics()
     {
         CashOutBool = false;
         CashOutMangerBool = false;
         CurrencyType = "";
         CurrencyState = "";
         FormCount = 0;
-    });
+    }
 
     protected override void Awake()
     {
