@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
-using RdmNS;
+using RdmNS.Protocol;
 using Vantiko.RewardServer;
 using Vantiko.RewardServer.Http;
 using Vantiko.RewardServer.Storage;
