@@ -3,7 +3,7 @@ using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
-using RdmNS;
+using RdmNS.Protocol;
 using Vantiko.RewardServer.Configuration;
 using Vantiko.RewardServer.Http;
 using Vantiko.RewardServer.Redeem;
