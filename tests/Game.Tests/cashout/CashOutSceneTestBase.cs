@@ -1,12 +1,12 @@
 using System.Text.Json.Nodes;
 using RdmNS;
 using Vantiko.Ad;
-using Vantiko.Engine.Scene;
-using Vantiko.ToolUtil;
 using Vantiko.CashOut;
+using Vantiko.Engine.Scene;
 using Vantiko.Game.Tests.Currency;
 using Vantiko.Rewards;
 using Vantiko.Scene;
+using Vantiko.ToolUtil;
 
 namespace Vantiko.Game.Tests.CashOut;
 
