@@ -47,7 +47,7 @@ public static class RewardServerApp
 
         builder.Services.AddSingleton(o.Clock);
         builder.Services.AddSingleton(rules);
-        builder.Services.AddSingleton(_ => new ServerDatabase(o.DatabasePath));
+        builder.Services.AddSingleton(_ => new ServerDatabase(o.DatabaseTarget()));
         builder.Services.AddSingleton<InstallRegistry>();
         builder.Services.AddSingleton(sp => new ConfigService(rules, o.Secret, sp.GetRequiredService<InstallRegistry>()));
         builder.Services.AddSingleton<RedeemService>();
