@@ -11,7 +11,7 @@ public class LoggingTests
     public async Task Neither_the_secret_nor_payout_accounts_reach_the_log()
     {
         await using var server = await ServerFixture.StartAsync(Rules.Small);
-        await server.Exchange("/mulitConfigV2_1", ServerFixture.ConfigRequest());
+        await server.Register();
         await server.Exchange("/submitV2_1", ServerFixture.RedeemRequest("PayPal0.3", 0.3f, 1));
         await server.Exchange("/submitV2_1", ServerFixture.RedeemRequest("PayPal0.3", 0.3f, 1));
         await server.Exchange("/submitV2_1", ServerFixture.RedeemRequest("PayPal10", 10, 1));
@@ -54,6 +54,8 @@ public class EngineLoggerTests
             await using (var host = await RewardServerHost.StartAsync(RewardServerOptions.ForDataFolder(folder, ServerFixture.Secret)))
             using (var http = new HttpClient { BaseAddress = host.BaseAddress })
             {
+                string config = RdmNS.RdmCipher.Encrypt(ServerFixture.ConfigRequest().ToJsonString(), ServerFixture.Secret);
+                (await http.PostAsync("mulitConfigV2_1", new StringContent(config))).EnsureSuccessStatusCode();
                 var body = RdmNS.RdmCipher.Encrypt(ServerFixture.RedeemRequest("PayPal50", 50, 60, adsWatched: 10, activeDays: 1).ToJsonString(), ServerFixture.Secret);
                 (await http.PostAsync("submitV2_1", new StringContent(body))).EnsureSuccessStatusCode();
             }

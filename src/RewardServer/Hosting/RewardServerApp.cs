@@ -1,5 +1,6 @@
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
@@ -35,6 +36,14 @@ public static class RewardServerApp
             k.AddServerHeader = false;
             // A body is checked against 64 KiB by the endpoints; this only stops abuse earlier.
             k.Limits.MaxRequestBodySize = 1024 * 1024;
+            // A client that trickles its request holds a connection: bound how many, how long and how slow.
+            k.Limits.MaxConcurrentConnections = o.MaxConnections;
+            k.Limits.MaxConcurrentUpgradedConnections = 0;
+            k.Limits.KeepAliveTimeout = TimeSpan.FromSeconds(20);
+            k.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(5);
+            k.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
+            k.Limits.MinRequestBodyDataRate = new MinDataRate(bytesPerSecond: 2048, gracePeriod: TimeSpan.FromSeconds(2));
+            k.Limits.MinResponseDataRate = new MinDataRate(bytesPerSecond: 2048, gracePeriod: TimeSpan.FromSeconds(2));
         });
         builder.WebHost.UseUrls(o.Urls);
         builder.Services.AddRoutingCore();
@@ -47,13 +56,18 @@ public static class RewardServerApp
 
         builder.Services.AddSingleton(o.Clock);
         builder.Services.AddSingleton(rules);
-        builder.Services.AddSingleton(_ => new ServerDatabase(o.DatabasePath));
+        var redeems = new SqliteRedeemStore(o.DatabasePath);
+        var installStore = new SqliteInstallStore(o.InstallsPath);
+        builder.Services.AddSingleton<IRedeemStore>(redeems);
+        builder.Services.AddSingleton<IReviewDesk>(redeems);
+        builder.Services.AddSingleton<IInstallStore>(installStore);
+        builder.Services.AddSingleton(o.InstallLimits);
         builder.Services.AddSingleton<InstallRegistry>();
         builder.Services.AddSingleton(sp => new ConfigService(rules, o.Secret, sp.GetRequiredService<InstallRegistry>()));
         builder.Services.AddSingleton<RedeemService>();
         builder.Services.AddSingleton(sp => new ServerEndpoints(
-            o.Secret, sp.GetRequiredService<ConfigService>(), sp.GetRequiredService<RedeemService>(), o.Clock,
-            sp.GetRequiredService<ILogger<ServerEndpoints>>()));
+            o.Secret, sp.GetRequiredService<ConfigService>(), sp.GetRequiredService<RedeemService>(),
+            sp.GetRequiredService<IRedeemStore>(), o.Clock, sp.GetRequiredService<ILogger<ServerEndpoints>>()));
 
         var app = builder.Build();
         app.Use(Shield);

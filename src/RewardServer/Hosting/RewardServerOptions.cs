@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Vantiko.RewardServer.Rules;
+using Vantiko.RewardServer.Storage;
 
 namespace Vantiko.RewardServer.Hosting;
 
@@ -8,7 +9,19 @@ public sealed record RewardServerOptions
     /// <summary>16 ASCII letters and digits shared with the client; never logged.</summary>
     public required string Secret { get; init; }
 
+    /// <summary>SQLite file of filed cash-outs and the operator's actions.</summary>
     public required string DatabasePath { get; init; }
+
+    /// <summary>SQLite file of the installs that asked for a configuration; beside the database when null.</summary>
+    public string? InstallsDatabasePath { get; init; }
+
+    public string InstallsPath => InstallsDatabasePath ?? Path.Combine(
+        Path.GetDirectoryName(Path.GetFullPath(DatabasePath))!, Path.GetFileNameWithoutExtension(DatabasePath) + "-installs.db");
+
+    public InstallRegistryLimits InstallLimits { get; init; } = InstallRegistryLimits.Default;
+
+    /// <summary>Connections Kestrel keeps open at most; further ones wait in the backlog.</summary>
+    public long MaxConnections { get; init; } = 1024;
 
     public string RulesPath { get; init; } = RulesFile.ShippedDefaultPath;
 
