@@ -1,10 +1,14 @@
 #!/usr/bin/env bash
 # Runs every test project and prints the totals as one line: "N passed, N failed, N skipped".
-# Installs what the tests need first (virtual display, fonts) when it can.
+# Installs what the tests need first (virtual display, fonts, PostgreSQL) when it can, and starts a PostgreSQL
+# server for the reward server's tests.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
 bash tools/install-deps.sh
+# shellcheck source=postgres-for-tests.sh
+source tools/postgres-for-tests.sh
+trap stop_test_postgres EXIT
 
 log=$(mktemp)
 dotnet test Vantiko.slnx -c Release --nologo "$@" 2>&1 | tee "$log"

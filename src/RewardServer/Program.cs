@@ -1,6 +1,6 @@
 using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.Configuration;
-using RdmNS;
+using RdmNS.Protocol;
 using Vantiko.RewardServer.Hosting;
 using Vantiko.RewardServer.Rules;
 

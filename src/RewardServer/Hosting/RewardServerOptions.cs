@@ -46,8 +46,8 @@ public sealed record RewardServerOptions
     public const string RulesFileName = "reward-rules.json";
 
     /// <summary>
-    /// The server kept inside the game's data folder: its database there, that folder's own rules file when one was
-    /// put there, else the shipped default; log lines through the game's logger.
+    /// The server kept inside a data folder: its database there, that folder's own rules file when one was put there,
+    /// else the shipped default. A host that embeds the server sets <see cref="LoggerProvider"/> to its own logger.
     /// </summary>
     public static RewardServerOptions ForDataFolder(string dataFolder, string secret)
     {
@@ -57,7 +57,6 @@ public sealed record RewardServerOptions
             Secret = secret,
             DatabasePath = Path.Combine(dataFolder, DatabaseFileName),
             RulesPath = File.Exists(rules) ? rules : RulesFile.ShippedDefaultPath,
-            LoggerProvider = new EngineLoggerProvider(),
         };
     }
 }
