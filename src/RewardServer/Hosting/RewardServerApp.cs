@@ -56,11 +56,14 @@ public static class RewardServerApp
 
         builder.Services.AddSingleton(o.Clock);
         builder.Services.AddSingleton(rules);
-        var redeems = new SqliteRedeemStore(o.DatabasePath);
-        var installStore = new SqliteInstallStore(o.InstallsPath);
-        builder.Services.AddSingleton<IRedeemStore>(redeems);
-        builder.Services.AddSingleton<IReviewDesk>(redeems);
-        builder.Services.AddSingleton<IInstallStore>(installStore);
+        // Made by the container, so they are disposed with it.
+        builder.Services.AddSingleton(_ => new ServerDatabase(o.DatabaseTarget()));
+        builder.Services.AddSingleton(sp => new DbRedeemStore(sp.GetRequiredService<ServerDatabase>()));
+        builder.Services.AddSingleton<IRedeemStore>(sp => sp.GetRequiredService<DbRedeemStore>());
+        builder.Services.AddSingleton<IReviewDesk>(sp => sp.GetRequiredService<DbRedeemStore>());
+        builder.Services.AddSingleton<IInstallStore>(sp => o.DatabaseUrl is null
+            ? new DbInstallStore(new ServerDatabase(o.InstallsTarget()), ownsDatabase: true)
+            : new DbInstallStore(sp.GetRequiredService<ServerDatabase>()));
         builder.Services.AddSingleton(o.InstallLimits);
         builder.Services.AddSingleton<InstallRegistry>();
         builder.Services.AddSingleton(sp => new ConfigService(rules, o.Secret, sp.GetRequiredService<InstallRegistry>()));
