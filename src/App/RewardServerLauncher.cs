@@ -52,7 +52,11 @@ public sealed class RewardServerLauncher : IAsyncDisposable, IDisposable
             {
                 folder.EnsureExists();
                 string key = SecretStore.LoadOrCreate(folder.Path);
-                var options = RewardServerOptions.ForDataFolder(folder.Path, key) with { MinimumLogLevel = Microsoft.Extensions.Logging.LogLevel.Warning };
+                var options = RewardServerOptions.ForDataFolder(folder.Path, key) with
+                {
+                    LoggerProvider = new EngineLoggerProvider(),
+                    MinimumLogLevel = Microsoft.Extensions.Logging.LogLevel.Warning,
+                };
                 var host = await RewardServerHost.StartAsync(options);
                 Log.Info($"reward server: started at {host.BaseAddress}");
                 return new EmbeddedHost(host, key);
