@@ -14,6 +14,14 @@ log=$(mktemp)
 dotnet test Vantiko.slnx -c Release --nologo "$@" 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
 
+# The reward server's tests once more, with every server on PostgreSQL instead of SQLite.
+if [ -n "${VANTIKO_TEST_DATABASE_URL:-}" ]; then
+  echo "reward server tests on PostgreSQL:"
+  VANTIKO_TEST_SERVER_DATABASE=postgres dotnet test tests/RewardServer.Tests -c Release --no-build --nologo "$@" 2>&1 | tee -a "$log"
+  pg_status=${PIPESTATUS[0]}
+  [ "$status" -eq 0 ] && status=$pg_status
+fi
+
 read -r passed failed skipped < <(
   grep -E '^\s*(Passed|Failed)!\s+-\s+Failed:' "$log" |
   sed -E 's/.*Failed:\s*([0-9]+), Passed:\s*([0-9]+), Skipped:\s*([0-9]+).*/\2 \1 \3/' |

@@ -22,6 +22,8 @@ public static class GameScene
         // Before the currency side: its gain anchors follow the planes it finds by name.
         PlanesScene.Build();
         CurrencyScene.Build();
+        CashOutScene.Build();
+        // Last: it finds the others' hoop, buttons and panels by name.
         HudScene.Build();
     }
 }
