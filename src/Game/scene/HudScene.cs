@@ -1,6 +1,6 @@
 using Vantiko.Currency;
-using Vantiko.Game.Hud;
 using Vantiko.Game.DailyTask;
+using Vantiko.Game.Hud;
 using Vantiko.Game.Planes;
 using Vantiko.Game.Slot;
 using Vantiko.Localization;
