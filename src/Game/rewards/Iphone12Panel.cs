@@ -2,6 +2,7 @@ using System.Globalization;
 using RdmNS;
 using Vantiko.Ad;
 using Vantiko.CashOut;
+using Vantiko.Currency;
 using Vantiko.Localization;
 
 namespace Vantiko.Rewards;
@@ -69,7 +70,13 @@ public partial class Iphone12Panel : Behaviour
     private long _signShownSecond = -1;
     private long _orderShownSecond = -1;
 
-    static Iphone12Panel() => StaticState.Register(() => TestLevel = 0);
+    static Iphone12Panel()
+    {
+        ResetStatics();
+        StaticState.Register(ResetStatics);
+    }
+
+    private static void ResetStatics() => TestLevel = 0;
 
     private static DateTime NetworkNow => CashOutManger.getDataTimeNetwork();
 
@@ -216,7 +223,7 @@ public partial class Iphone12Panel : Behaviour
         _del = null;
         step?.Invoke();
         CollectCash();
-        CoinBurst.Play(Transform.Parent, Img, CoinsLanded, MovePos?.Transform);
+        CATool.CreatorGoldEffect(Transform.Parent ?? Transform, Img, CoinsLanded, MovePos?.Transform);
     }
 
     private void CoinsLanded()

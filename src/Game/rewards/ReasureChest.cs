@@ -120,7 +120,8 @@ public class ReasureChest : Behaviour
         int k = _currencyType == "Amazon" ? 1 : 0;
         // Booked before the coins fly, so a game closed during the burst keeps it; displays refresh as they land.
         RdmApi.CollectCash(_canShowResult);
-        CoinBurst.Play(Transform.Parent?.Parent, Coin[k], () => MessageCenter.DispatchMessage("RefreshCash"), MovePos[k]?.Transform);
+        var burstOn = Transform.Parent?.Parent ?? Transform;
+        CATool.CreatorGoldEffect(burstOn, Coin[k], () => MessageCenter.DispatchMessage("RefreshCash"), MovePos[k]?.Transform);
         Finish();
     }
 

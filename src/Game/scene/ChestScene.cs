@@ -1,3 +1,4 @@
+using Vantiko.CashOut;
 using Vantiko.Currency;
 using Vantiko.Localization;
 using Vantiko.Rewards;
@@ -23,6 +24,7 @@ public static class ChestScene
         var (shade, body) = RewardsUi.Window("ReasureChests", views, new Vector2(960, 1260), new Color32(70, 30, 110, 255));
         shade.GameObject.SetActive(false);
         var panel = shade.GameObject.AddComponent<ReasureChestMrg>();
+        shade.GameObject.AddComponent<CashOutFormCount>();
         RewardsUi.Label("Title", body.Transform, new Vector2(0, 560), new Vector2(800, 90), LanguageMgr.GetValueToKey("Treasure Chest"), 58);
         panel._closeBtn = RewardsUi.CloseButton(body.Transform, new Vector2(430, 580));
         panel._startpos = HudUi.Rect("StartPos", body.Transform, new Vector2(0, -900), new Vector2(10, 10));

@@ -22,6 +22,8 @@ public static class GameScene
         // Before the currency side: its gain anchors follow the planes it finds by name.
         PlanesScene.Build();
         CurrencyScene.Build();
+        CashOutScene.Build();
+        // After the cash-out side: its hub opens these views and its balance icons take their coins.
         RewardsScene.Build();
     }
 }

@@ -20,13 +20,15 @@ public static class RewardsScene
 
         var balances = EngineObject.IsAlive(CashOutInstance.Instance) ? CashOutInstance.Instance.Icons : [];
         var sign = SignScene.Build(entries, hud, views, hub);
-        ChestScene.Build(entries, views, balances);
+        var chests = ChestScene.Build(entries, views, balances);
         var phone = PhoneScene.Build(hud, views, hub?._cashOutView);
 
         bool on = CashOutManger.CashOutBool;
         sign._onlineOften?.GameObject.SetActive(on);
         phone.GameObject.SetActive(on);
         if (hub is null) return;
+        hub._signView = sign.GameObject;
+        hub._cash = chests;
         hub._onlineOften = sign._onlineOften?.GameObject;
         hub._Iphone12View = phone.GameObject;
     }

@@ -27,6 +27,8 @@ public static class SignScene
         var (shade, body) = RewardsUi.Window("SignView", views, new Vector2(960, 1500), RewardsUi.Navy);
         shade.GameObject.SetActive(false);
         var view = shade.GameObject.AddComponent<SignView>();
+        // A cash-out window: the fever waits while it is open.
+        shade.GameObject.AddComponent<CashOutFormCount>();
         view._all = body.Transform;
         view._colseBtn = RewardsUi.CloseButton(body.Transform, new Vector2(430, 700));
         view._cashOutManger = hub;

@@ -32,14 +32,14 @@ public sealed class OnlineTimeTests : RewardsSceneTestBase
     private void ClaimLadder()
     {
         View._amClaimBtn!.OnClick.Invoke();
-        FinishDialog(true);
+        if (Hub._RecvieView!.GameObject.ActiveSelf) CollectInDialog();
     }
 
     [Fact]
     public void Twelve_stored_minutes_are_caught_up_one_step_per_tenth_of_a_second_and_leave_two_claims()
     {
         StoreOnline(12, 0);
-        BuildRewards();
+        BuildRewards(DailyOffers);
         OpenWithClockwork();
         Assert.False(Pulsing(1));
 
@@ -58,6 +58,7 @@ public sealed class OnlineTimeTests : RewardsSceneTestBase
         ClaimLadder();
 
         Assert.Equal(2, ClaimsMade);
+        Assert.Equal(1f, Cash("Amazon"), 4);
         Assert.Equal(2, DialogOffers.Count);
         Assert.All(DialogOffers, offer => Assert.Equal(["Amazon", "OnlineAM", false], offer));
     }
@@ -67,7 +68,7 @@ public sealed class OnlineTimeTests : RewardsSceneTestBase
     {
         StoreOnline(25, 10);
         PlayerPrefs.SetInt(RewardKeys.AMClaimIndex, 3);
-        BuildRewards();
+        BuildRewards(DailyOffers);
         OpenWithClockwork();
         RunFor(0.6f);
 
@@ -82,14 +83,14 @@ public sealed class OnlineTimeTests : RewardsSceneTestBase
         Assert.True(Clockwork.GameObject.ActiveSelf);
         Assert.Equal((6, 5), (View._amIndex, View._targetMins));
         Live(1.2f);
-        Assert.Equal("4m59s", View._orderText.Value);
+        Assert.Equal("4m58s", View._orderText.Value);
         Assert.True(Clockwork.GetOnlineOftenTime() < TimeSpan.FromSeconds(2));
     }
 
     [Fact]
     public void Online_time_is_kept_across_launches_and_a_clock_jump_adds_nothing()
     {
-        BuildRewards();
+        BuildRewards(DailyOffers);
         Clockwork.GameObject.SetActive(true);
         Live(90f);
         Assert.Equal(89, Seconds(Clockwork.GetOnlineOftenTime()));
@@ -111,7 +112,7 @@ public sealed class OnlineTimeTests : RewardsSceneTestBase
     public void More_than_an_hour_online_does_not_read_back_as_a_few_minutes()
     {
         StoreOnline(61, 30);
-        BuildRewards();
+        BuildRewards(DailyOffers);
         Clockwork.GameObject.SetActive(true);
         Step();
 
@@ -126,7 +127,7 @@ public sealed class OnlineTimeTests : RewardsSceneTestBase
     {
         StoreOnline(minutes, 0);
         PlayerPrefs.SetInt(RewardKeys.SignViewDayIndex, signedDays);
-        BuildRewards();
+        BuildRewards(DailyOffers);
         Clockwork.GameObject.SetActive(true);
         Step();
 

@@ -67,4 +67,6 @@ internal static class RewardService
 
     public static void Give(string currency, float amount) =>
         RdmApi.CollectCash(CanShowResult.Success(currency, true, PickCondition.direct, CoinRuleType.Fixed, amount));
+
+    public static bool IsOpen => RdmSdk.rdmStatus == RdmStatus.RDM_OPEN;
 }

@@ -1,11 +1,11 @@
 using RdmNS;
+using Vantiko.CashOut;
 using Vantiko.Content.Audio;
 using Vantiko.Content.Language;
 using Vantiko.Engine.Loop;
-using Vantiko.Engine.Storage;
-using Vantiko.CashOut;
 using Vantiko.Engine.Scene;
 using Vantiko.Engine.Services;
+using Vantiko.Engine.Storage;
 using Vantiko.Engine.UI;
 using Vantiko.Game.Tests.Currency;
 using Vantiko.Rewards;
@@ -26,16 +26,44 @@ public abstract class RewardsSceneTestBase : CurrencySceneTestBase
 
     protected int Refreshes { get; private set; }
 
-    protected void BuildRewards()
+    /// <summary>The sign-in, online-time and phone sign-in occasions offered directly at 0.5, and nothing else.</summary>
+    protected static readonly (string, string, string, float)[] DailyOffers =
+        [("PayPal", "SignPP", "direct", 0.5f), ("Amazon", "OnlineAM", "direct", 0.5f)];
+
+    private (float Target, int Ads, (string, string, string, float)[] Offers) _service = (25f, 3, []);
+
+    protected CashOutManger Hub => EngineObject.FindObjectOfType<CashOutManger>(true)!;
+
+    protected void BuildRewards(params (string Currency, string Event, string Pick, float Amount)[] offers) =>
+        BuildRewards(25f, 3, offers);
+
+    /// <param name="phoneTarget">Pieces the phone needs.</param>
+    /// <param name="phoneAds">Videos the phone order needs.</param>
+    /// <param name="offers">(currency, event, pick condition, amount) of each occasion the service shows.</param>
+    protected void BuildRewards(float phoneTarget, int phoneAds, params (string Currency, string Event, string Pick, float Amount)[] offers)
     {
+        _service = (phoneTarget, phoneAds, offers);
+        RewardService.Open(phoneTarget, phoneAds, offers);
         BuildScene();
+        CashOutScene.Build();
         // Installed before the views start, so their buttons' videos come here.
         Ads = ScriptedAds.Install();
-        CashOutManger.CashOutBool = true;
         RewardsScene.Build();
+        MessageCenter.DispatchMessage("OpenCashOutView");
         MessageCenter.AddMsgListener("OpenRecvieView", kv => DialogOffers.Add(kv!.Value!));
         MessageCenter.AddMsgListener("RefreshCash", _ => Refreshes++);
         Step();
+    }
+
+    /// <summary>Collects the reward dialog's offer without a video and waits for its coins to land.</summary>
+    protected void CollectInDialog()
+    {
+        var dialog = Hub._RecvieView!;
+        Assert.True(dialog.GameObject.ActiveSelf, "no reward dialog is open");
+        Step();
+        Tap(dialog._redeemBtn.First(b => b is { GameObject.ActiveInHierarchy: true }));
+        RunFor(1.3f);
+        Assert.False(dialog.GameObject.ActiveSelf);
     }
 
     // A restart makes a new engine current; these step whichever engine is current.
@@ -65,11 +93,8 @@ public abstract class RewardsSceneTestBase : CurrencySceneTestBase
         GameAudioClips.Register();
         DialogOffers.Clear();
         Refreshes = 0;
-        BuildRewards();
+        BuildRewards(_service.Target, _service.Ads, _service.Offers);
     }
-
-    protected static void FinishDialog(bool collected) =>
-        MessageCenter.DispatchMessage("RecvieViewFinish", new MessageEntity(null, [collected]));
 
     protected static void Tap(Button? button)
     {

@@ -29,13 +29,13 @@ public sealed class SignInTests : RewardsSceneTestBase
     private void ClaimThroughDialog()
     {
         Tap(View._claimBtn);
-        FinishDialog(true);
+        CollectInDialog();
     }
 
     [Fact]
     public void A_first_claim_books_day_one_through_the_dialog_and_locks_it()
     {
-        BuildRewards();
+        BuildRewards(DailyOffers);
         Open();
         Assert.Equal(0, ClaimableTile());
         Assert.False(Find<SignView>()._signBtn!.ActiveSelf);
@@ -62,7 +62,7 @@ public sealed class SignInTests : RewardsSceneTestBase
     [InlineData(6, 1, 8, 6, 6, 6)]
     public void The_row_follows_the_calendar_days_since_the_last_claim(int claimed, int daysBack, int hour, int? claimable, int locks, int countedAfter)
     {
-        BuildRewards();
+        BuildRewards(DailyOffers);
         PlayerPrefs.SetInt(RewardKeys.SignViewDayIndex, claimed);
         StoreDate(RewardKeys.SignViewDay, Now.Date.AddDays(-daysBack).AddHours(hour));
 
@@ -77,7 +77,7 @@ public sealed class SignInTests : RewardsSceneTestBase
     [Fact]
     public void A_claim_late_on_the_last_day_of_a_month_makes_the_next_day_claimable_just_after_midnight()
     {
-        BuildRewards();
+        BuildRewards(DailyOffers);
         Clock.Set(new DateTime(2026, 1, 31, 23, 50, 0));
         Open();
         ClaimThroughDialog();
@@ -94,16 +94,33 @@ public sealed class SignInTests : RewardsSceneTestBase
     }
 
     [Fact]
-    public void A_refused_dialog_leaves_the_day_claimable_and_a_second_tap_opens_one_dialog()
+    public void Two_quick_taps_open_one_dialog_and_book_one_day()
+    {
+        BuildRewards(DailyOffers);
+        Open();
+
+        Tap(View._claimBtn);
+        Tap(View._claimBtn);
+        RunFor(0.2f);
+        Assert.True(View._claimBtn!.GameObject.ActiveSelf);
+        CollectInDialog();
+
+        Assert.Single(DialogOffers);
+        Assert.Equal(0.5f, Cash("PayPal"), 4);
+        Assert.Equal(1, Claimed);
+    }
+
+    [Fact]
+    public void A_declined_dialog_leaves_the_day_claimable()
     {
         BuildRewards();
         Open();
 
         Tap(View._claimBtn);
-        Tap(View._claimBtn);
-        Assert.Single(DialogOffers);
-        FinishDialog(false);
+        Step();
 
+        Assert.Single(DialogOffers);
+        Assert.False(Hub._RecvieView!.GameObject.ActiveSelf);
         Assert.Equal(0, Claimed);
         Assert.Equal(0, ClaimableTile());
         Assert.True(ClaimShown);
@@ -112,7 +129,7 @@ public sealed class SignInTests : RewardsSceneTestBase
     [Fact]
     public void The_video_claim_asks_for_its_own_video_and_without_one_only_tells_why()
     {
-        BuildRewards();
+        BuildRewards(DailyOffers);
         Open();
 
         Tap(View._claimADBtn);
@@ -123,14 +140,14 @@ public sealed class SignInTests : RewardsSceneTestBase
 
         Tap(View._claimADBtn);
         Ads.Watch();
-        FinishDialog(true);
+        CollectInDialog();
         Assert.Equal(1, Claimed);
     }
 
     [Fact]
     public void Tapping_claim_when_today_is_taken_shows_the_goal_tip()
     {
-        BuildRewards();
+        BuildRewards(DailyOffers);
         PlayerPrefs.SetInt(RewardKeys.SignViewDayIndex, 2);
         StoreDate(RewardKeys.SignViewDay, Now);
         Open();
@@ -145,7 +162,7 @@ public sealed class SignInTests : RewardsSceneTestBase
     [Fact]
     public void A_claim_cut_off_before_the_dialog_finished_is_booked_once_after_a_restart()
     {
-        BuildRewards();
+        BuildRewards(DailyOffers);
         Open();
         Tap(View._claimBtn);
         // The game closes while the dialog's coins are still flying: nothing was booked, nothing stored.
@@ -153,9 +170,10 @@ public sealed class SignInTests : RewardsSceneTestBase
 
         Open();
         Assert.Equal(0, ClaimableTile());
+        Assert.Equal(0f, Cash("PayPal"));
         ClaimThroughDialog();
-        FinishDialog(true);
 
         Assert.Equal(1, Claimed);
+        Assert.Equal(0.5f, Cash("PayPal"), 4);
     }
 }

@@ -21,8 +21,7 @@ public sealed class TreasureChestTests : RewardsSceneTestBase
 
     private void OpenPanel()
     {
-        Panel.GameObject.SetActive(true);
-        Panel.ReasureChestsAnim(null);
+        MessageCenter.DispatchMessage("ReasureChestsAnim");
         Step();
     }
 
@@ -31,8 +30,7 @@ public sealed class TreasureChestTests : RewardsSceneTestBase
     [Fact]
     public void The_chests_fly_in_with_their_amounts_turn_gather_and_spread_over_the_four_homes()
     {
-        BuildRewards();
-        RewardService.Open(25, 3, AllFour);
+        BuildRewards(AllFour);
         OpenPanel();
         var homes = Homes();
         Assert.Equal(["0.40", "1.50", "2.50", "0.60"], Enumerable.Range(0, 4).Select(i => Chest(i)._moneyText!.Value));
@@ -54,9 +52,8 @@ public sealed class TreasureChestTests : RewardsSceneTestBase
     [Fact]
     public void Declined_chests_stay_hidden_and_keep_their_places_in_the_shuffle()
     {
-        BuildRewards();
         // Only the first two slots are offered; the draws make the order 3, 1, 2, 0.
-        RewardService.Open(25, 3, [("PayPal", "BoxPP1", "ad", 0.4f), ("Amazon", "BoxAM1", "ad", 1.5f)]);
+        BuildRewards(("PayPal", "BoxPP1", "ad", 0.4f), ("Amazon", "BoxAM1", "ad", 1.5f));
         OpenPanel();
         var homes = Homes();
         RunFor(4.8f);
@@ -72,8 +69,7 @@ public sealed class TreasureChestTests : RewardsSceneTestBase
     [Fact]
     public void An_opened_chest_shows_its_amount_at_once_and_is_booked_once_before_the_coins_land()
     {
-        BuildRewards();
-        RewardService.Open(25, 3, AllFour);
+        BuildRewards(AllFour);
         OpenPanel();
         RunFor(5.2f);
 
@@ -90,7 +86,6 @@ public sealed class TreasureChestTests : RewardsSceneTestBase
 
         // The game closes during the burst: the booking is kept, and a new opening offers the chests afresh.
         Restart();
-        RewardService.Open(25, 3, AllFour);
         Assert.Equal(1.5f, Cash("Amazon"), 4);
         OpenPanel();
         Assert.True(Chest(1).GameObject.ActiveSelf);
@@ -101,8 +96,7 @@ public sealed class TreasureChestTests : RewardsSceneTestBase
     [Fact]
     public void The_coins_refresh_the_balances_when_they_land()
     {
-        BuildRewards();
-        RewardService.Open(25, 3, AllFour);
+        BuildRewards(AllFour);
         OpenPanel();
         RunFor(5.2f);
         Tap(Chest(0)._reasureChestBtn);
@@ -120,8 +114,7 @@ public sealed class TreasureChestTests : RewardsSceneTestBase
     [InlineData(true, "Ad is not ready yet, please try again later.")]
     public void A_chest_without_a_watched_video_stays_face_down_and_tappable_and_the_panel_can_close(bool noAd, string tip)
     {
-        BuildRewards();
-        RewardService.Open(25, 3, AllFour);
+        BuildRewards(AllFour);
         OpenPanel();
         RunFor(5.2f);
         Assert.False(Panel._closeBtn!.GameObject.ActiveSelf);
@@ -161,8 +154,10 @@ public sealed class TreasureChestTests : RewardsSceneTestBase
 
         PlayerLevel.FeverCompleted();
         Assert.Equal(1, offers);
+        Assert.True(Panel.GameObject.ActiveSelf);
+        Step();
 
-        MessageCenter.DispatchMessage("ReasureChestSetStartTime");
+        Tap(Panel._closeBtn);
         Step();
         Assert.False(entry._button!.Interactable);
         Assert.Equal("10:00", entry._text!.Value);
