@@ -23,6 +23,8 @@ public static class GameScene
         PlanesScene.Build();
         CurrencyScene.Build();
         CashOutScene.Build();
+        // After the cash-out side: its hub opens these views and its balance icons take their coins.
+        RewardsScene.Build();
         // Last: it finds the others' hoop, buttons and panels by name.
         HudScene.Build();
     }
