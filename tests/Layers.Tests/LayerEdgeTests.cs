@@ -20,7 +20,7 @@ public class LayerEdgeTests
         { Platform, [Engine] },
         { Client, [Engine, Platform, Protocol] },
         { Game, [Engine, Platform, Protocol, Client, "BouncyCastle.Cryptography"] },
-        { Server, [Protocol, "Microsoft.Data.Sqlite", "Npgsql"] },
+        { Server, [Protocol, "Microsoft.Data.Sqlite", "Npgsql", "System.CommandLine"] },
         // The run loops still draw with raylib in the app until they move into the desktop host.
         { "Vantiko.App", [Engine, Desktop, Platform, Protocol, Client, Game, Server, "System.CommandLine", "Raylib-cs"] },
         { "LanguageTable", [Engine, Game, "ExcelDataReader"] },

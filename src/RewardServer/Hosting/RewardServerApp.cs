@@ -50,6 +50,7 @@ public static class RewardServerApp
 
         builder.Logging.ClearProviders();
         if (o.LoggerProvider is not null) builder.Logging.AddProvider(o.LoggerProvider);
+        else if (o.JsonConsoleLog) builder.Logging.AddJsonConsole(c => c.UseUtcTimestamp = true);
         else builder.Logging.AddSimpleConsole(c => c.SingleLine = true);
         builder.Logging.SetMinimumLevel(o.MinimumLogLevel);
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
