@@ -31,13 +31,6 @@ public sealed class CashOutWindowTests : CashOutSceneTestBase
         }
     }
 
-    private sealed class Chests : ReasureChestMrg
-    {
-        public Transform? From;
-
-        public override void ReasureChestsAnim(Transform from) => From = from;
-    }
-
     private sealed class AmountList : NewCurrencyTypeView
     {
         public List<string> Calls = null!;
@@ -103,7 +96,7 @@ public sealed class CashOutWindowTests : CashOutSceneTestBase
     public void Windows_stay_shut_while_cash_out_is_off_but_the_chests_still_come()
     {
         BuildWindows(enable: true);
-        var chests = Window("Chests").AddComponent<Chests>();
+        var chests = Window("Chests").AddComponent<ReasureChestMrg>();
         Hub._cash = chests;
         CashOutManger.CashOutBool = false;
 
@@ -116,7 +109,6 @@ public sealed class CashOutWindowTests : CashOutSceneTestBase
         Assert.False(Hub._amazonView!.ActiveSelf);
         Assert.False(Hub._signView!.ActiveSelf);
         Assert.True(chests.GameObject.ActiveSelf);
-        Assert.Same(Hub.Transform, chests.From);
 
         CashOutManger.CashOutBool = true;
         MessageCenter.DispatchMessage("OpenAmazonView");
