@@ -1,6 +1,6 @@
 using System.Net;
 using System.Text.Json.Nodes;
-using RdmNS;
+using RdmNS.Protocol;
 
 namespace RewardServer.Tests;
 

@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Microsoft.Extensions.Logging;
-using RdmNS;
+using RdmNS.Protocol;
 using Vantiko.RewardServer.Hosting;
 
 namespace RewardServer.Tests;
@@ -37,7 +37,8 @@ internal sealed class ServerFixture : IAsyncDisposable
         StartInAsync(Path.Combine(Path.GetTempPath(), "rs-tests-" + Guid.NewGuid().ToString("N")), rulesJson, ownsFolder: true);
 
     /// <summary>A server on a given folder, which outlives it unless <paramref name="ownsFolder"/>.</summary>
-    public static async Task<ServerFixture> StartInAsync(string folder, string? rulesJson = null, bool ownsFolder = false)
+    public static async Task<ServerFixture> StartInAsync(string folder, string? rulesJson = null, bool ownsFolder = false,
+        string? databaseUrl = null)
     {
         Directory.CreateDirectory(folder);
         var clock = new ManualClock(Start);
@@ -48,6 +49,8 @@ internal sealed class ServerFixture : IAsyncDisposable
             LoggerProvider = log,
             MinimumLogLevel = LogLevel.Trace,
         };
+        if (databaseUrl is not null) options = options with { DatabaseUrl = databaseUrl };
+        else if (PostgresForTests.FixturesUsePostgres) options = options with { DatabaseUrl = PostgresForTests.DatabaseFor(folder) };
         if (rulesJson is not null)
         {
             string rules = Path.Combine(folder, "rules.json");
@@ -119,6 +122,7 @@ internal sealed class ServerFixture : IAsyncDisposable
         Http.Dispose();
         await Host.DisposeAsync();
         if (!_ownsFolder) return;
+        if (PostgresForTests.FixturesUsePostgres) PostgresForTests.Drop(Folder);
         try { Directory.Delete(Folder, recursive: true); }
         catch (IOException) { }
     }

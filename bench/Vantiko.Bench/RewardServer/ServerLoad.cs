@@ -4,6 +4,7 @@ using System.Net;
 using System.Text;
 using System.Text.Json.Nodes;
 using RdmNS;
+using RdmNS.Protocol;
 using Vantiko.RewardServer.Hosting;
 
 namespace Vantiko.Bench.RewardServer;

@@ -1,5 +1,5 @@
 using System.Text;
-using RdmNS;
+using RdmNS.Protocol;
 using Vantiko.RewardServer.Protocol;
 using Vantiko.RewardServer.Rules;
 using Vantiko.RewardServer.Storage;

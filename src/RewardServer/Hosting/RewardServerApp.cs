@@ -3,7 +3,7 @@ using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
-using RdmNS;
+using RdmNS.Protocol;
 using Vantiko.RewardServer.Configuration;
 using Vantiko.RewardServer.Http;
 using Vantiko.RewardServer.Redeem;
@@ -47,7 +47,7 @@ public static class RewardServerApp
 
         builder.Services.AddSingleton(o.Clock);
         builder.Services.AddSingleton(rules);
-        builder.Services.AddSingleton(_ => new ServerDatabase(o.DatabasePath));
+        builder.Services.AddSingleton(_ => new ServerDatabase(o.DatabaseTarget()));
         builder.Services.AddSingleton<InstallRegistry>();
         builder.Services.AddSingleton(sp => new ConfigService(rules, o.Secret, sp.GetRequiredService<InstallRegistry>()));
         builder.Services.AddSingleton<RedeemService>();

@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Vantiko.RewardServer.Rules;
+using Vantiko.RewardServer.Storage;
 
 namespace Vantiko.RewardServer.Hosting;
 
@@ -9,6 +10,12 @@ public sealed record RewardServerOptions
     public required string Secret { get; init; }
 
     public required string DatabasePath { get; init; }
+
+    /// <summary>A PostgreSQL database (URL or key=value form) used instead of the SQLite file when set.</summary>
+    public string? DatabaseUrl { get; init; }
+
+    public DatabaseTarget DatabaseTarget() =>
+        DatabaseUrl is null ? Storage.DatabaseTarget.Sqlite(DatabasePath) : Storage.DatabaseTarget.Postgres(DatabaseUrl);
 
     public string RulesPath { get; init; } = RulesFile.ShippedDefaultPath;
 
@@ -25,7 +32,8 @@ public sealed record RewardServerOptions
     // Records print their members; the secret must not come along when options end up in a log line.
     private bool PrintMembers(System.Text.StringBuilder b)
     {
-        b.Append($"Urls = {Urls}, DatabasePath = {DatabasePath}, RulesPath = {RulesPath}, Secret = (hidden)");
+        string database = DatabaseUrl is null ? DatabasePath : "(PostgreSQL, hidden)";
+        b.Append($"Urls = {Urls}, Database = {database}, RulesPath = {RulesPath}, Secret = (hidden)");
         return true;
     }
 
@@ -33,8 +41,8 @@ public sealed record RewardServerOptions
     public const string RulesFileName = "reward-rules.json";
 
     /// <summary>
-    /// The server kept inside the game's data folder: its database there, that folder's own rules file when one was
-    /// put there, else the shipped default; log lines through the game's logger.
+    /// The server kept inside a data folder: its database there, that folder's own rules file when one was put there,
+    /// else the shipped default. A host that embeds the server sets <see cref="LoggerProvider"/> to its own logger.
     /// </summary>
     public static RewardServerOptions ForDataFolder(string dataFolder, string secret)
     {
@@ -44,7 +52,6 @@ public sealed record RewardServerOptions
             Secret = secret,
             DatabasePath = Path.Combine(dataFolder, DatabaseFileName),
             RulesPath = File.Exists(rules) ? rules : RulesFile.ShippedDefaultPath,
-            LoggerProvider = new EngineLoggerProvider(),
         };
     }
 }

@@ -3,7 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Microsoft.AspNetCore.Http;
-using RdmNS;
+using RdmNS.Protocol;
 using Vantiko.RewardServer.Protocol;
 
 namespace Vantiko.RewardServer.Http;

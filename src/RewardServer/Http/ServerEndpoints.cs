@@ -3,7 +3,7 @@ using System.Text.Json;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
-using RdmNS;
+using RdmNS.Protocol;
 using Vantiko.RewardServer.Configuration;
 using Vantiko.RewardServer.Protocol;
 using Vantiko.RewardServer.Redeem;
@@ -14,9 +14,9 @@ namespace Vantiko.RewardServer.Http;
 internal sealed class ServerEndpoints(
     string secret, ConfigService config, RedeemService redeem, TimeProvider clock, ILogger<ServerEndpoints> log)
 {
-    public const string ConfigPath = "/mulitConfigV2_1";
-    public const string SubmitPath = "/submitV2_1";
-    public const string TimestampPath = "/timestamp";
+    public const string ConfigPath = RdmPaths.Config;
+    public const string SubmitPath = RdmPaths.Submit;
+    public const string TimestampPath = RdmPaths.Timestamp;
 
     public void Map(WebApplication app)
     {
