@@ -52,6 +52,10 @@ public static class ServicesPackage
     /// <summary>Runs <paramref name="continuation"/> on the main thread at the next frame once <paramref name="task"/> has ended.</summary>
     public static void OnMainThread<T>(T task, Action<T> continuation) where T : Task
     {
-        task.ContinueWith(_ => MainThread.Post(() => continuation(task)), TaskScheduler.Default);
+        // A task that has already ended is handed over now, so it runs at the very next frame.
+        if (task.IsCompleted) MainThread.Post(() => continuation(task));
+        // Synchronously: the hand-over is queued before anyone else who waits on the task hears that it ended.
+        else task.ContinueWith(_ => MainThread.Post(() => continuation(task)), CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 }
