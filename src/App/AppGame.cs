@@ -69,6 +69,7 @@ public sealed class AppGame(AppOptions o) : IHostedGame
         Tessaro.Configure(new TessaroSettings().WithFile(folder) with { Mode = o.AdMode }, folder);
         ServicesPackage.Configure(folder);
         NativePlugin.CountryOverride = o.Country;
+        Vantiko.Scene.AdsScene.TestAdAfterSeconds = o.TestAd;
     }
 
     public static DataFolder DataFolderOf(AppOptions o) => o.DataDir != null ? new DataFolder(o.DataDir) : DataFolder.Default();

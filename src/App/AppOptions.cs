@@ -22,6 +22,7 @@ public sealed record AppOptions
     // "interactive", "complete", "skip" or "none"; unset: interactive, or complete when the game plays itself.
     public string? Ads { get; init; }
     public string? Country { get; init; }
+    public float? TestAd { get; init; }
 
     public const string InteractiveAds = "interactive";
     public static readonly string[] AdModes = [InteractiveAds, "complete", "skip", "none"];

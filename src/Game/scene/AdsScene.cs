@@ -1,5 +1,6 @@
 using RdmNS;
 using Vantiko.Ad;
+using Vantiko.Audio;
 using Vantiko.Localization;
 using Vantiko.Services;
 
@@ -16,15 +17,25 @@ public static class AdsScene
     // Off until the reward dialog is in the scene: without it the first offer of a run would block every later one.
     public static bool StartsCashRewards;
 
-    static AdsScene() => StaticState.Register(() => StartsCashRewards = false);
+    // When set, the tips overlay's ad test runs this many seconds after start (checks of the ad player).
+    public static float? TestAdAfterSeconds;
+
+    static AdsScene() => StaticState.Register(() =>
+    {
+        StartsCashRewards = false;
+        TestAdAfterSeconds = null;
+    });
 
     public static void Build()
     {
         new GameObject("VantikoSDK").AddComponent<VantikoSDK>();
+        Vibration.Vibrator = new PluginVibrator();
         if (StartsCashRewards && RdmSdk.instance is null) new GameObject("RdmSdk").AddComponent<RdmSdk>();
         new GameObject("LanguageTool").AddComponent<LanguageTool>();
         BuildPlayer();
         new GameObject("BannerView").AddComponent<BannerView>();
+        if (TestAdAfterSeconds is float seconds)
+            WaitToDoSomething.Instance.WaitForTimeToDo(seconds, () => TipsView.Instance.TestShowAD());
     }
 
     private static void BuildPlayer()
@@ -47,7 +58,7 @@ public static class AdsScene
         HudUi.Label("Sponsored", screen.Transform, new Vector2(0f, -420f), new Vector2(900f, 80f), "AD", 56, new Color(1f, 0.85f, 0.3f), TextAnchor.MiddleCenter);
 
         var track = HudUi.Image("Track", video, new Vector2(0f, -660f), new Vector2(1000f, 24f), null, new Color(1f, 1f, 1f, 0.2f));
-        var progress = HudUi.Image("Progress", track.Transform, Vector2.Zero, new Vector2(1000f, 24f), CurrencyUi.Pill(), new Color(1f, 0.8f, 0.2f));
+        var progress = HudUi.Image("Progress", track.Transform, Vector2.Zero, new Vector2(1000f, 24f), null, new Color(1f, 0.8f, 0.2f));
         progress.Type = ImageType.Filled;
         progress.FillMethod = FillMethod.Horizontal;
         progress.FillAmount = 0f;
