@@ -1,10 +1,11 @@
 #!/usr/bin/env bash
-# System packages the game and its tests need on Debian: a virtual display for the window tests,
+# System packages the game and its tests need on Debian: a virtual display (and xdotool to click in it) for the window tests,
 # fontconfig and the Noto fonts for text in every language, PulseAudio for a null sink the audio tests play into,
 # and a PostgreSQL server for the reward server's database tests.
 set -u
 need=()
 command -v xvfb-run >/dev/null || need+=(xvfb xauth)
+command -v xdotool >/dev/null || need+=(xdotool)
 dpkg -s libfontconfig1 >/dev/null 2>&1 || need+=(libfontconfig1)
 dpkg -s fonts-noto-core >/dev/null 2>&1 || need+=(fonts-noto-core)
 dpkg -s fonts-noto-cjk >/dev/null 2>&1 || need+=(fonts-noto-cjk)

@@ -39,7 +39,7 @@ public sealed class AppGame(AppOptions o) : IHostedGame
 
     public void Stop(HostExit exit)
     {
-        if (_autoplay != null && exit == HostExit.Finished) Console.WriteLine(_autoplay.ReportJson());
+        if (_autoplay != null && exit != HostExit.Failed) Console.WriteLine(_autoplay.ReportJson());
         _server?.Stop(ServerStopTime);
         ServicesPackage.Shutdown();
         _server = null;

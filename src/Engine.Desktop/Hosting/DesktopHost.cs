@@ -26,6 +26,8 @@ public sealed class DesktopHost(HostOptions options)
         using var window = new DesktopWindow(new WindowOptions(options.Title, options.Width, options.Height, options.Fullscreen, options.VSync));
         using var labels = new LabelCache(new TextLayoutEngine(FontLibrary.Shared));
         using var view = new SceneView(labels);
+        using var mouse = GlfwMouseHook.TryInstall(out string? noHook);
+        if (mouse == null) Log.Warning($"input: quick clicks may be lost ({noHook})");
         GameEngine? engine = null;
         HostExit exit = HostExit.Failed;
         try
@@ -34,7 +36,7 @@ public sealed class DesktopHost(HostOptions options)
             using var audio = RaylibAudioOutput.TryCreate();
             if (audio != null) AudioSystem.For(engine).Output = audio;
             else Log.Info("audio: no device ready, sounds are silent");
-            exit = Loop(game, engine, window, view, labels, signals);
+            exit = Loop(game, engine, window, view, labels, signals, new DesktopInput(mouse?.Queue));
             // The output is closed with the device: nothing may play into it after this.
             AudioSystem.For(engine).Output = new NullAudioOutput();
         }
@@ -45,9 +47,9 @@ public sealed class DesktopHost(HostOptions options)
         return ExitCodes.Of(exit);
     }
 
-    private HostExit Loop(IHostedGame game, GameEngine engine, DesktopWindow window, SceneView view, LabelCache labels, StopSignals signals)
+    private HostExit Loop(IHostedGame game, GameEngine engine, DesktopWindow window, SceneView view, LabelCache labels, StopSignals signals,
+        DesktopInput input)
     {
-        var input = new DesktopInput();
         var textTest = options.TextTest ? new TextTestScreen(labels) : null;
         // Screenshots step a fixed time per frame so they show the same thing on every machine.
         bool fixedStep = options.Screenshot != null;

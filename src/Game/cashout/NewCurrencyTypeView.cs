@@ -1,0 +1,13 @@
+namespace Vantiko.CashOut;
+
+// The amount list of one prize currency. The hub drives it after every paid rewarded ad.
+public class NewCurrencyTypeView : Behaviour
+{
+    public void AddOrderAD()
+    {
+    }
+
+    public void CurrencyIsUnlocking()
+    {
+    }
+}
