@@ -32,7 +32,9 @@ public class CAdBase
     public bool isAdTime;
     public string TAG = "Vantiko CAdBase ";
 
-    static CAdBase() => StaticState.Register(() =>
+    static CAdBase() => StaticState.Register(ResetStatics);
+
+    private static void ResetStatics()
     {
         OpenUiInterface_successCall = null;
         OpenUiInterface_failCall = null;
@@ -40,7 +42,7 @@ public class CAdBase
         Ad_Noad_Call = null;
         Ad_Fail_Call = null;
         Ad_Close_Call = null;
-    });
+    }
 
     public CAdBase()
     {

@@ -1,5 +1,6 @@
 using System.Collections;
 using RdmNS;
+using Vantiko.CashOut;
 using Vantiko.Platform.Tessaro;
 
 namespace Vantiko.Ad;
@@ -39,7 +40,8 @@ public class CAdKelvo : CAdBase, TessaroRewardedVideoListener, TessaroInterstiti
     {
         Log.Info("GetAttribution");
         RdmBase.Log("get attribution correct");
-        if (_rdmStarted) return;
+        // Once per run, and never over a service that is already starting or decided.
+        if (_rdmStarted || RdmSdk.rdmStatus != RdmStatus.NOT_INIT) return;
         if (RdmSdk.instance is not { } sdk)
         {
             Log.Info(TAG + " no cash-reward service in this scene; cash rewards stay off");
@@ -150,6 +152,7 @@ public class CAdKelvo : CAdBase, TessaroRewardedVideoListener, TessaroInterstiti
         }
         MessageCenter.DispatchMessage("AddOrderDeliveryShowAD");
         MessageCenter.DispatchMessage("IsTimeType");
+        CashOutInstance.Instance.CurrencyIsUnlocking();
     }
 
     public void onInterstitialAdShow(string unitId, CallbackInfo callbackInfo)

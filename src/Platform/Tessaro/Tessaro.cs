@@ -11,7 +11,7 @@ public sealed class Tessaro
 {
     public const int KeptEvents = 256;
 
-    public static Tessaro instance { get; private set; } = new();
+    public static Tessaro instance { get; private set; } = null!;
 
     /// <summary>The bridge's settings for this run; the host sets them after the engine is made.</summary>
     public static TessaroSettings settings { get; private set; } = new();
@@ -27,10 +27,7 @@ public sealed class Tessaro
     private bool _attributionDelivered;
     private float _attributionWait;
 
-    static Tessaro()
-    {
-        StaticState.Register(Reset);
-    }
+    static Tessaro() => StaticState.Register(Reset);
 
     /// <summary>
     /// Settings for this run and the folder that keeps the device id (none: an id for this process only). A new

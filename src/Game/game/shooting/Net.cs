@@ -18,8 +18,8 @@ public class Net : Behaviour
     public const float GaugeDrainPerStep = 0.001328f;
 
     public static Net Instances = null!;
-    public static bool DontPlay = true;
-    public static int DoubleMoney = 1;
+    public static bool DontPlay;
+    public static int DoubleMoney;
     public static int Number;
 
     public GameObject? GoodImage;
@@ -43,13 +43,15 @@ public class Net : Behaviour
     // The fever line changes every second; its wordings are built up front, not once a tick.
     private static readonly string[] RedoubledTexts = BuildRedoubledTexts(61);
 
-    static Net() => StaticState.Register(() =>
+    static Net() => StaticState.Register(ResetStatics);
+
+    private static void ResetStatics()
     {
         Instances = null!;
         DontPlay = true;
         DoubleMoney = 1;
         Number = 0;
-    });
+    }
 
     protected override void Awake() => Instances = this;
 
