@@ -28,7 +28,7 @@ public sealed class AppGame(AppOptions o) : IHostedGame
         if (context.View != null)
         {
             engine.AddSystem(new LanguageFontHint(context.View));
-            NativePlugin.Clipboard = new RaylibClipboard();
+            NativePlugin.Clipboard = new WindowClipboardAdapter();
         }
         _server = StartServer(o);
         _autoplay = o.Autoplay is int shots ? new ShotAutoplay(shots, ShotAutoplay.TapField) : null;

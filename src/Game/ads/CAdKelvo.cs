@@ -53,12 +53,9 @@ public class CAdKelvo : CAdBase, TessaroRewardedVideoListener, TessaroInterstiti
 
     private IEnumerator StartRdm(string channel)
     {
-        float waited = 0f;
-        while (!RdmSdk.settings.IsComplete && waited < ServerWaitSeconds)
-        {
-            waited += Time.UnscaledDeltaTime;
-            yield return null;
-        }
+        // Real seconds: the server starts at its own pace however fast the game runs.
+        long giveUpAt = Environment.TickCount64 + (long)(ServerWaitSeconds * 1000);
+        while (!RdmSdk.settings.IsComplete && Environment.TickCount64 < giveUpAt) yield return null;
         if (!RdmSdk.settings.IsComplete)
             Log.Warning(TAG + " no reward server answered within " + ServerWaitSeconds + " s: cash rewards start from the last saved configuration, if any");
         RdmSdk.Init(new InitInfo(Tessaro.instance.GetStaticInfo(), channel), OpenRdmSuccess, OpenRdmFail);

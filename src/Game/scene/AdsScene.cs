@@ -14,15 +14,11 @@ public static class AdsScene
     public const int PlayerSortingOrder = 200;
     public const int BannerSortingOrder = 90;
 
-    // Off until the reward dialog is in the scene: without it the first offer of a run would block every later one.
-    public static bool StartsCashRewards;
-
     // When set, the tips overlay's ad test runs this many seconds after start (checks of the ad player).
     public static float? TestAdAfterSeconds;
 
     static AdsScene() => StaticState.Register(() =>
     {
-        StartsCashRewards = false;
         TestAdAfterSeconds = null;
     });
 
@@ -30,7 +26,8 @@ public static class AdsScene
     {
         new GameObject("VantikoSDK").AddComponent<VantikoSDK>();
         Vibration.Vibrator = new PluginVibrator();
-        if (StartsCashRewards && RdmSdk.instance is null) new GameObject("RdmSdk").AddComponent<RdmSdk>();
+        // The cash-reward service; the ad adapter starts it when the install's attribution arrives.
+        if (RdmSdk.instance is null) new GameObject("RdmSdk").AddComponent<RdmSdk>();
         new GameObject("LanguageTool").AddComponent<LanguageTool>();
         BuildPlayer();
         new GameObject("BannerView").AddComponent<BannerView>();

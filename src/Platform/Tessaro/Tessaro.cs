@@ -19,7 +19,7 @@ public sealed class Tessaro
     private static string? _deviceId;
 
     private readonly Queue<TessaroEvent> _events = new();
-    private readonly string _sessionId = Guid.NewGuid().ToString("N");
+    private string? _sessionId;
     private StaticInfo? _staticInfo;
     private AttributionInfo? _attribution;
     private Action<AttributionInfo>? _attributionListener;
@@ -107,7 +107,7 @@ public sealed class Tessaro
             appVersion = s.AppVersion,
             deviceid = _deviceId ??= InstallIdentity.DeviceId(null),
             platform = Environment.OSVersion.Platform.ToString(),
-            sessionId = _sessionId,
+            sessionId = _sessionId ??= Guid.NewGuid().ToString("N"),
             systemVersion = Environment.OSVersion.VersionString,
             model = "desktop",
             network = "wifi",
