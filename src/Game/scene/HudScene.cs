@@ -81,7 +81,7 @@ public static class HudScene
         var bar = ShootingScene.Visual(PrimitiveType.Cube, ObstacleName, hoop.Transform);
         bar.Transform.LocalPosition = new Vector3(0, 0.45f, ShootingLayout.RingRadius + 0.1f);
         bar.Transform.LocalScale = Btn_Manager.ObstacleScale;
-        bar.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("Obstacle") { Color = new Color(0.85f, 0.2f, 0.25f) };
+        bar.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("Obstacle") { Color = new Color(1f, 0.82f, 0.1f) };
         var box = bar.AddComponent<BoxCollider>();
         box.Bounciness = 0.4f;
         return bar;
@@ -135,21 +135,22 @@ public static class HudScene
     {
         var dialog = HudPanels.Build("SettingPanel", canvas, "Body", new Vector2(780, 820), "Settings");
         var card = dialog.Card;
-        var sound = Switch(card, "Btn_Sound", new Vector2(0, 170), HudArt.Speaker(), "Sound", "SoundOn", "SoundOff");
-        var shake = Switch(card, "Btn_Shake", new Vector2(0, 10), HudArt.Phone(), "Vibration", "ShakeOn", "ShakeOff");
+        var sound = Switch(card, "Btn_Sound", new Vector2(0, 60), HudArt.Speaker(), "Sound", "SoundOn", "SoundOff");
+        var shake = Switch(card, "Btn_Shake", new Vector2(0, -100), HudArt.Phone(), "Vibration", "ShakeOn", "ShakeOff");
         sound.OnClick.AddListener(() => manager.Sound_btn(sound.Transform));
         shake.OnClick.AddListener(() => manager.Shake_btn(shake.Transform));
 
-        PlanesUi.Label("LanguageTitle", card, new Vector2(-170, -150), new Vector2(300, 60), LanguageMgr.GetValueToKey("Language"), 40, Color.White);
-        var picker = PlanesUi.Image("LanguageDropdown", card, new Vector2(150, -150), new Vector2(320, 80), HudArt.Button(new Color32(245, 245, 250)), Color.White);
+        // The language row is at the top: its list of 18 opens downwards and must stay on screen.
+        PlanesUi.Label("LanguageTitle", card, new Vector2(-170, 220), new Vector2(300, 60), LanguageMgr.GetValueToKey("Language"), 40, Color.White);
+        var picker = PlanesUi.Image("LanguageDropdown", card, new Vector2(150, 220), new Vector2(320, 80), HudArt.Button(new Color32(245, 245, 250)), Color.White);
         var caption = PlanesUi.Label("Label", picker.Transform, Vector2.Zero, new Vector2(300, 70), "", 34, new Color(0.1f, 0.1f, 0.2f));
         var dropdown = picker.GameObject.AddComponent<Dropdown>();
         dropdown.CaptionText = caption;
-        dropdown.ItemHeight = 54;
+        dropdown.ItemHeight = 48;
         dropdown.ItemFontSize = 30;
         picker.GameObject.AddComponent<LanguageDropdown>().dropdown = dropdown;
 
-        var ok = HudPanels.TextButton("Btn_OK", card, new Vector2(0, -320), new Vector2(280, 100), HudPanels.Green, LanguageMgr.GetValueToKey("OK"));
+        var ok = HudPanels.TextButton("Btn_OK", card, new Vector2(0, -290), new Vector2(280, 100), HudPanels.Green, LanguageMgr.GetValueToKey("OK"));
         ok.OnClick.AddListener(() => manager.PanelAnimation(dialog.Root));
         HudPanels.CloseButton(card).OnClick.AddListener(() => manager.PanelAnimation(dialog.Root));
         HudPanels.AddOpeningAnimator(dialog.Root, card.Name);
