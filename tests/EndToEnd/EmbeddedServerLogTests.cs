@@ -18,6 +18,11 @@ public class EmbeddedServerLogTests
          "achievement":{"RDM_active_day":"1","RDM_show_ad_number":"10","RDM_open_times":"3","RDM_cash_amount_PayPal":"60"}}
         """;
 
+    private const string ConfigRequest = """
+        {"gameId":"vantiko.hoops","system":"android","packageName":"com.vantiko.hoops","deviceId":"device-1",
+         "idfa":"idfa-device-1","channel":"Organic","appVersion":"1.0.0"}
+        """;
+
     [Fact]
     public async Task Inside_the_game_the_server_logs_through_the_game_logger()
     {
@@ -29,6 +34,9 @@ public class EmbeddedServerLogTests
             await using (var host = await RewardServerHost.StartAsync(options))
             using (var http = new HttpClient { BaseAddress = host.BaseAddress })
             {
+                // An install redeems only after it asked for its configuration.
+                var config = RdmCipher.Encrypt(ConfigRequest, Secret);
+                (await http.PostAsync(RdmPaths.Config.TrimStart('/'), new StringContent(config))).EnsureSuccessStatusCode();
                 var body = RdmCipher.Encrypt(RedeemRequest, Secret);
                 (await http.PostAsync(RdmPaths.Submit.TrimStart('/'), new StringContent(body))).EnsureSuccessStatusCode();
             }

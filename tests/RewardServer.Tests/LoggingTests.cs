@@ -10,7 +10,7 @@ public class LoggingTests
     public async Task Neither_the_secret_nor_payout_accounts_reach_the_log()
     {
         await using var server = await ServerFixture.StartAsync(Rules.Small);
-        await server.Exchange("/mulitConfigV2_1", ServerFixture.ConfigRequest());
+        await server.Register();
         await server.Exchange("/submitV2_1", ServerFixture.RedeemRequest("PayPal0.3", 0.3f, 1));
         await server.Exchange("/submitV2_1", ServerFixture.RedeemRequest("PayPal0.3", 0.3f, 1));
         await server.Exchange("/submitV2_1", ServerFixture.RedeemRequest("PayPal10", 10, 1));

@@ -9,13 +9,31 @@ public sealed record RewardServerOptions
     /// <summary>16 ASCII letters and digits shared with the client; never logged.</summary>
     public required string Secret { get; init; }
 
+    /// <summary>SQLite file of filed cash-outs and the operator's actions.</summary>
     public required string DatabasePath { get; init; }
 
-    /// <summary>A PostgreSQL database (URL or key=value form) used instead of the SQLite file when set.</summary>
+    /// <summary>A PostgreSQL database (URL or key=value form) used instead of the SQLite files when set.</summary>
     public string? DatabaseUrl { get; init; }
+
+    /// <summary>SQLite file of the installs that asked for a configuration; beside the database when null.</summary>
+    public string? InstallsDatabasePath { get; init; }
 
     public DatabaseTarget DatabaseTarget() =>
         DatabaseUrl is null ? Storage.DatabaseTarget.Sqlite(DatabasePath) : Storage.DatabaseTarget.Postgres(DatabaseUrl);
+
+    /// <summary>
+    /// SQLite keeps installs in a file of their own, so a wave of sightings never holds the redeem file's writer;
+    /// PostgreSQL keeps them in the same database, where writes lock rows, not the database.
+    /// </summary>
+    public DatabaseTarget InstallsTarget() => DatabaseUrl is not null
+        ? Storage.DatabaseTarget.Postgres(DatabaseUrl)
+        : Storage.DatabaseTarget.Sqlite(InstallsDatabasePath ?? Path.Combine(
+            Path.GetDirectoryName(Path.GetFullPath(DatabasePath))!, Path.GetFileNameWithoutExtension(DatabasePath) + "-installs.db"));
+
+    public InstallRegistryLimits InstallLimits { get; init; } = InstallRegistryLimits.Default;
+
+    /// <summary>Connections Kestrel keeps open at most; further ones wait in the backlog.</summary>
+    public long MaxConnections { get; init; } = 1024;
 
     public string RulesPath { get; init; } = RulesFile.ShippedDefaultPath;
 

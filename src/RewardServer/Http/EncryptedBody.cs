@@ -13,6 +13,9 @@ internal static class EncryptedBody
 {
     public const int MaxBytes = 64 * 1024;
 
+    /// <summary>A whole body must arrive within this, however steadily it trickles.</summary>
+    public static readonly TimeSpan ReadTimeout = TimeSpan.FromSeconds(10);
+
     private static readonly JsonDocumentOptions JsonOptions = new() { MaxDepth = 32 };
 
     public static async Task<JsonDocument> ReadJsonAsync(HttpRequest request, string secret, CancellationToken ct)
@@ -30,10 +33,13 @@ internal static class EncryptedBody
         catch (JsonException) { throw RequestException.BadRequest("body is not JSON"); }
     }
 
-    private static async Task<string> ReadTextAsync(HttpRequest request, CancellationToken ct)
+    private static async Task<string> ReadTextAsync(HttpRequest request, CancellationToken aborted)
     {
         if (request.ContentLength > MaxBytes) throw TooLarge();
         var reader = request.BodyReader;
+        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(aborted);
+        deadline.CancelAfter(ReadTimeout);
+        var ct = deadline.Token;
         try
         {
             while (true)
@@ -54,6 +60,10 @@ internal static class EncryptedBody
                 }
                 reader.AdvanceTo(buffer.Start, buffer.End);
             }
+        }
+        catch (OperationCanceledException) when (!aborted.IsCancellationRequested)
+        {
+            throw new RequestException(StatusCodes.Status408RequestTimeout, "body too slow");
         }
         catch (BadHttpRequestException e)
         {

@@ -6,9 +6,9 @@ using Npgsql;
 namespace Vantiko.RewardServer.Storage;
 
 /// <summary>
-/// The server's records: accepted redeem requests and the channel each install last asked with, in SQLite (one file,
-/// one connection, one lock: the embedded default) or PostgreSQL (a pool of connections; several server processes may
-/// share the database). Every "look, then write" step runs in one transaction that holds a lock in the database
+/// A database of the server's records (see <see cref="DbRedeemStore"/> and <see cref="DbInstallStore"/>), in SQLite (one
+/// file, one connection, one lock: the embedded default) or PostgreSQL (a pool of connections; several server
+/// processes may share the database). Every "look, then write" step runs in one transaction that holds a lock in the database
 /// itself, so the rules hold across processes, not only inside one.
 /// </summary>
 public sealed class ServerDatabase : IDisposable
@@ -71,98 +71,6 @@ public sealed class ServerDatabase : IDisposable
         return value;
     }
 
-    /// <summary>
-    /// Stores the request unless one with the same fingerprint was stored after <paramref name="repeatSinceMs"/>;
-    /// then that earlier one is returned instead.
-    /// </summary>
-    public StoredRedeem StoreUnlessRepeated(RedeemRecord r, long repeatSinceMs) =>
-        InTransaction("redeem:" + r.Fingerprint, (connection, tx) =>
-        {
-            using (var find = Command(connection, tx, """
-                SELECT review_id, created_ms FROM redeem_requests
-                WHERE fingerprint = @f AND created_ms > @since ORDER BY created_ms LIMIT 1
-                """))
-            {
-                Add(find, "f", r.Fingerprint);
-                Add(find, "since", repeatSinceMs);
-                using var reader = find.ExecuteReader();
-                if (reader.Read())
-                    return new StoredRedeem(reader.GetString(0), reader.GetInt64(1), IsRepeat: true);
-            }
-
-            using (var insert = Command(connection, tx, """
-                INSERT INTO redeem_requests (review_id, created_ms, fingerprint, game_id, package_name, system, device_id,
-                    idfa, channel, currency, item_name, item_value, balance, paypal_account, email, achievement)
-                VALUES (@id, @ms, @f, @game, @pkg, @sys, @dev, @idfa, @ch, @cur, @item, @value, @balance, @acct, @email, @ach)
-                """))
-            {
-                Add(insert, "id", r.ReviewId);
-                Add(insert, "ms", r.CreatedMs);
-                Add(insert, "f", r.Fingerprint);
-                Add(insert, "game", r.GameId);
-                Add(insert, "pkg", r.PackageName);
-                Add(insert, "sys", r.System);
-                Add(insert, "dev", r.DeviceId);
-                Add(insert, "idfa", r.Idfa);
-                Add(insert, "ch", r.Channel);
-                Add(insert, "cur", r.Currency);
-                Add(insert, "item", r.ItemName);
-                Add(insert, "value", r.ItemValue);
-                Add(insert, "balance", r.Balance);
-                Add(insert, "acct", r.PaypalAccount);
-                Add(insert, "email", r.Email);
-                Add(insert, "ach", r.AchievementJson);
-                insert.ExecuteNonQuery();
-            }
-            return new StoredRedeem(r.ReviewId, r.CreatedMs, IsRepeat: false);
-        });
-
-    public int CountRedeems() => InTransaction(null, (connection, tx) =>
-    {
-        using var cmd = Command(connection, tx, "SELECT COUNT(*) FROM redeem_requests");
-        return Convert.ToInt32(cmd.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
-    });
-
-    public IReadOnlyList<string> ReviewIds() => InTransaction(null, (connection, tx) =>
-    {
-        using var cmd = Command(connection, tx, "SELECT review_id FROM redeem_requests ORDER BY created_ms, review_id");
-        using var reader = cmd.ExecuteReader();
-        var ids = new List<string>();
-        while (reader.Read()) ids.Add(reader.GetString(0));
-        return (IReadOnlyList<string>)ids;
-    });
-
-    public void SaveInstallChannels(IReadOnlyList<InstallChannel> installs) => InTransaction<object?>(null, (connection, tx) =>
-    {
-        // Newest sighting wins, also when another server process wrote the same install meanwhile.
-        using var cmd = Command(connection, tx, """
-            INSERT INTO installs (game_id, device_id, channel, updated_ms) VALUES (@g, @d, @c, @ms)
-            ON CONFLICT (game_id, device_id) DO UPDATE SET channel = excluded.channel, updated_ms = excluded.updated_ms
-            WHERE installs.updated_ms <= excluded.updated_ms
-            """);
-        var g = Add(cmd, "g", "");
-        var d = Add(cmd, "d", "");
-        var c = Add(cmd, "c", "");
-        var ms = Add(cmd, "ms", 0L);
-        foreach (var i in installs)
-        {
-            g.Value = i.GameId;
-            d.Value = i.DeviceId;
-            c.Value = i.Channel;
-            ms.Value = i.UpdatedMs;
-            cmd.ExecuteNonQuery();
-        }
-        return null;
-    });
-
-    public string? FindInstallChannel(string gameId, string deviceId) => InTransaction(null, (connection, tx) =>
-    {
-        using var cmd = Command(connection, tx, "SELECT channel FROM installs WHERE game_id = @g AND device_id = @d");
-        Add(cmd, "g", gameId);
-        Add(cmd, "d", deviceId);
-        return cmd.ExecuteScalar() as string;
-    });
-
     public void Dispose()
     {
         if (_sqlite is not null)
@@ -193,7 +101,9 @@ public sealed class ServerDatabase : IDisposable
     private static SqliteConnection OpenSqlite(string full)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        bool existed = File.Exists(full);
+        // Payout accounts live here: the file is made owner-only and kept so on every open, whatever mode it was left in.
+        if (!File.Exists(full)) CreateOwnerOnly(full);
+        RestrictWithJournals(full);
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = full,
@@ -203,12 +113,31 @@ public sealed class ServerDatabase : IDisposable
             DefaultTimeout = 10,
         }.ToString());
         connection.Open();
-        // Payout accounts live here: keep the file to its owner.
-        if (!existed) OwnerOnly.Restrict(full);
         Execute(connection, "PRAGMA journal_mode=WAL;");
         // An accepted request is money promised: make it durable before answering.
         Execute(connection, "PRAGMA synchronous=FULL;");
+        RestrictWithJournals(full);
         return connection;
+    }
+
+    private static void RestrictWithJournals(string path)
+    {
+        foreach (string suffix in new[] { "", "-wal", "-shm" })
+            if (File.Exists(path + suffix)) OwnerOnly.Restrict(path + suffix);
+    }
+
+    private static void CreateOwnerOnly(string path)
+    {
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = OwnerOnly.Mode;
+        try
+        {
+            using var _ = new FileStream(path, options);
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+            // Another server process made it first.
+        }
     }
 
     private static void Execute(SqliteConnection connection, string sql)

@@ -42,6 +42,34 @@ internal static class ServerSchema
             PRIMARY KEY (game_id, device_id)
         );
         """,
+        // 2: installs keep their first sighting and a closed mark; cash-outs carry the replay key, the flags for the
+        // operator and the operator's decision; every decision is recorded.
+        """
+        ALTER TABLE installs ADD COLUMN closed INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE installs ADD COLUMN first_seen_ms BIGINT NOT NULL DEFAULT 0;
+        UPDATE installs SET first_seen_ms = updated_ms;
+        CREATE INDEX IF NOT EXISTS installs_seen ON installs (closed, updated_ms);
+        ALTER TABLE redeem_requests ADD COLUMN replay_key TEXT;
+        ALTER TABLE redeem_requests ADD COLUMN flags TEXT NOT NULL DEFAULT '';
+        ALTER TABLE redeem_requests ADD COLUMN status_ms BIGINT;
+        ALTER TABLE redeem_requests ADD COLUMN reason TEXT;
+        CREATE UNIQUE INDEX IF NOT EXISTS redeem_requests_replay ON redeem_requests (replay_key);
+        CREATE INDEX IF NOT EXISTS redeem_requests_install ON redeem_requests (game_id, device_id, created_ms);
+        CREATE INDEX IF NOT EXISTS redeem_requests_queue ON redeem_requests (status, created_ms);
+        CREATE TABLE IF NOT EXISTS operator_actions (
+            action_id TEXT PRIMARY KEY,
+            at_ms BIGINT NOT NULL,
+            review_id TEXT NOT NULL,
+            action TEXT NOT NULL,
+            reason TEXT NOT NULL,
+            actor TEXT NOT NULL
+        );
+        CREATE INDEX IF NOT EXISTS operator_actions_review ON operator_actions (review_id, at_ms);
+        CREATE TABLE IF NOT EXISTS operator_sessions (
+            token_hash TEXT PRIMARY KEY,
+            expires_ms BIGINT NOT NULL
+        );
+        """,
     ];
 
     public static int NewestVersion => Steps.Length;
