@@ -20,11 +20,7 @@ public sealed class WindowShapeTests : IDisposable
     private static readonly SKColor Bars = new(14, 18, 30);
     private readonly string _dir = Directory.CreateTempSubdirectory("vantiko-shape-").FullName;
 
-    public void Dispose()
-    {
-        Directory.Delete(_dir, recursive: true);
-        EngineServices.ResetToDefaults();
-    }
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [XvfbTheory]
     [InlineData("landscape", 1200, 700, false)]
