@@ -1,10 +1,10 @@
 using System.Numerics;
-using Vantiko.Ad;
 using Vantiko.Engine.Scene;
 using Vantiko.Engine.UI;
 using Vantiko.Game.Hud;
 using Vantiko.Game.Shooting;
 using Vantiko.Game.Slot;
+using Vantiko.Platform.Tessaro;
 
 namespace Vantiko.Game.Tests.Hud;
 
@@ -104,10 +104,10 @@ public sealed class PowerUpTests : HudTestBase
         Assert.All(slot.CurrPrefabs, s => Assert.Equal(slot.CurrPrefabs[0]!.Name, s!.Name));
     }
 
-    [Fact]
-    public void A_video_refill_gives_50_balls_hides_the_out_of_balls_notice_and_puts_a_ball_on_the_stand()
+    private static void Videos(TessaroAdMode mode) => Tessaro.Configure(new TessaroSettings { Mode = mode }, null);
+
+    private BasketBallManager OutOfBalls()
     {
-        BuildScene();
         var balls = BasketBallManager.Instances;
         balls.BallCount = 1;
         balls.CreatBall_btn();
@@ -116,28 +116,49 @@ public sealed class PowerUpTests : HudTestBase
         Assert.True(balls.noBallAnim!.ActiveSelf);
         Frames(1);
         Assert.True(Hud.Buy_btn!.ActiveSelf);
-
         Click(Hud.Buy_btn);
         Assert.True(Hud.Panel4!.ActiveSelf);
-        var stand = balls.CurrBall;
-        Click(Hud.Panel4, "Addbtn_4");
-        // No ad network here: the request ends without a video and the offer closes.
-        Assert.False(Hud.Panel4.ActiveSelf);
-        Assert.Equal(0, balls.BallCount);
-        CAd.instance.ad.RewardAdReward();
-        Assert.True(Hud.syntheticBall!.ActiveSelf);
-        Assert.False(Hud.Buy_btn.ActiveSelf);
+        return balls;
+    }
 
-        Seconds(1.05f);
+    [Fact]
+    public void A_video_refill_gives_50_balls_hides_the_out_of_balls_notice_and_puts_a_ball_on_the_stand()
+    {
+        Videos(TessaroAdMode.Complete);
+        BuildScene();
+        var balls = OutOfBalls();
+        var stand = balls.CurrBall;
+        Click(Hud.Panel4!, "Addbtn_4");
+        Assert.False(Hud.Panel4!.ActiveSelf);
+        Assert.True(Hud.syntheticBall!.ActiveSelf);
+        Assert.False(Hud.Buy_btn!.ActiveSelf);
+        Assert.Equal(0, balls.BallCount);
+
+        // 1.1 s after the video; half a second of it went by in the click.
+        Seconds(0.55f);
         Assert.Equal(0, balls.BallCount);
         Seconds(0.1f);
         Assert.Equal(49, balls.BallCount);
         Assert.Equal("Ball:49", Hud.BallCountText!.Value);
-        Assert.False(balls.noBallAnim.ActiveSelf);
+        Assert.False(balls.noBallAnim!.ActiveSelf);
         Assert.False(Hud.syntheticBall.ActiveSelf);
         Seconds(1.1f);
         Assert.NotSame(stand, balls.CurrBall);
         Assert.False(Hud.Buy_btn.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_skipped_refill_video_closes_the_offer_and_gives_nothing()
+    {
+        Videos(TessaroAdMode.Skip);
+        BuildScene();
+        var balls = OutOfBalls();
+        Click(Hud.Panel4!, "Addbtn_4");
+        Seconds(2f);
+        Assert.False(Hud.Panel4!.ActiveSelf);
+        Assert.False(Hud.syntheticBall!.ActiveSelf);
+        Assert.Equal(0, balls.BallCount);
+        Assert.True(Hud.Buy_btn!.ActiveSelf);
     }
 
     [Fact]
