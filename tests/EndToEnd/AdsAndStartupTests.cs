@@ -62,7 +62,7 @@ public sealed class AdsAndStartupTests : IDisposable
             underXvfb: false, env => env["VANTIKO_RDM_SECRET"] = "abcdefghijklmnop");
 
         Assert.True(result.ExitCode == 0, result.StdOut + result.StdErr);
-        Assert.Single(result.StdOut.Split('\n'), l => l.Contains("Rdm is open fail with msg", StringComparison.Ordinal));
+        Assert.Single(result.StdOut.Split('\n'), l => l.Contains("cash rewards are off for this run", StringComparison.Ordinal));
         Assert.DoesNotContain("OpenRdmSuccess", result.StdOut);
     }
 }

@@ -11,12 +11,14 @@ public static class MessagingService
     private static string? _token;
     private static EventHandler<string>? _tokenReceived;
 
-    static MessagingService() => StaticState.Register(() =>
+    static MessagingService() => StaticState.Register(ResetStatics);
+
+    private static void ResetStatics()
     {
         _token = null;
         _tokenReceived = null;
         MessageReceived = null;
-    });
+    }
 
     public static event EventHandler<string>? TokenReceived
     {
