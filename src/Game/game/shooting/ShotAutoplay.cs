@@ -34,6 +34,7 @@ public sealed class ShotAutoplay
     private readonly SortedDictionary<string, int> _dialogs = new(StringComparer.Ordinal);
     private RecvieView? _dialog;
     private readonly long _createdAtMs = Environment.TickCount64;
+    private readonly bool _waitForCashService;
     private bool _wasFever;
     private bool _wasSpinning;
 
@@ -41,8 +42,11 @@ public sealed class ShotAutoplay
 
     /// <param name="shots">How many balls to shoot.</param>
     /// <param name="tap">Presses the field where no UI is (returns whether the press reached the shooting plane).</param>
-    public ShotAutoplay(int shots, Func<bool> tap)
+    /// <param name="waitForCashService">Hold the first shot while a reward server is on its way and the cash-reward
+    /// service is still starting (real time, at most <see cref="CashServiceWaitSeconds"/>).</param>
+    public ShotAutoplay(int shots, Func<bool> tap, bool waitForCashService = false)
     {
+        _waitForCashService = waitForCashService;
         ArgumentOutOfRangeException.ThrowIfNegative(shots);
         ShotsWanted = shots;
         _tap = tap;
@@ -157,7 +161,8 @@ public sealed class ShotAutoplay
 
     // The service starts at the network's pace, however fast frames run: the first baskets' rewards need it open.
     private bool WaitingForCashService() =>
-        ShotsTaken == 0
+        _waitForCashService
+        && ShotsTaken == 0
         && EngineObject.IsAlive(RdmSdk.instance)
         && RdmSdk.rdmStatus is RdmStatus.NOT_INIT or RdmStatus.INITING
         && Environment.TickCount64 - _createdAtMs < CashServiceWaitSeconds * 1000;
