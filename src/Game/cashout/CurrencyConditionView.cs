@@ -218,6 +218,8 @@ public class CurrencyConditionView : Behaviour
     {
         string si = OrderRecord.Index(c, i);
         s = "";
+        // An order whose window ended has nothing to re-check; opening a new window here would revive it.
+        if (!OrderRecord.HasStage(si)) return false;
         string stage = OrderRecord.GetStage(si);
         if (stage == OrderRecord.Request) return false;
         if (stage.Length > 3 && TimeLapsed(si))

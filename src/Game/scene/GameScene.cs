@@ -22,5 +22,6 @@ public static class GameScene
         // Before the currency side: its gain anchors follow the planes it finds by name.
         PlanesScene.Build();
         CurrencyScene.Build();
+        CashOutOrdersScene.Build();
     }
 }
