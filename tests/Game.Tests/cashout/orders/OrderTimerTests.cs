@@ -178,15 +178,5 @@ public sealed class OrderTimerTests : OrdersTestBase
         Assert.Equal(2, State("PayPal", 1000));
     }
 
-    private static List<string> ShownTips()
-    {
-        var tips = EngineObject.FindObjectsOfType<TipsView>().Single().Transform;
-        var texts = new List<string>();
-        for (int k = 0; k < tips.ChildCount; k++)
-        {
-            var child = tips.GetChild(k);
-            if (child.GameObject.ActiveSelf && child.GetComponentInChildren<Text>() is { } label) texts.Add(label.Value);
-        }
-        return texts;
-    }
+    private static List<string> ShownTips() => TipTexts();
 }

@@ -174,6 +174,19 @@ public abstract class OrdersTestBase : GameTestBase
         throw new InvalidOperationException("no button " + name);
     }
 
+    // The texts of the tips on screen.
+    protected static List<string> TipTexts()
+    {
+        var tips = EngineObject.FindObjectsOfType<TipsView>().Single().Transform;
+        var texts = new List<string>();
+        for (int k = 0; k < tips.ChildCount; k++)
+        {
+            var child = tips.GetChild(k);
+            if (child.GameObject.ActiveSelf && child.Name != "LoadUI" && child.GetComponentInChildren<Text>() is { } label) texts.Add(label.Value);
+        }
+        return texts;
+    }
+
     protected void Tap(string currency, string name)
     {
         Button(currency, name).GetComponent<Button>()!.OnClick.Invoke();
