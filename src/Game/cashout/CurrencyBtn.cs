@@ -37,6 +37,16 @@ public class CurrencyBtn : Behaviour
         _registered = true;
     }
 
+    // Clones carry no click wiring: every amount, withdraw-everything included, is wired here, after the scene's
+    // own wiring (which shows the condition window) has woken.
+    protected override void Start()
+    {
+        if (_currencyBtn is not null || _wired || GetComponent<Button>() is not { } button) return;
+        button.Interactable = true;
+        button.OnClick.AddListener(OnClickPayPalBtn);
+        _wired = true;
+    }
+
     protected override void OnDestroy()
     {
         if (!_registered) return;
@@ -64,13 +74,6 @@ public class CurrencyBtn : Behaviour
         _currencyType = c;
         _rdmItem = item;
         if (_moneyText is not null) _moneyText.Value = text;
-        // Clones carry no click wiring: every amount, withdraw-everything included, is wired here.
-        if (_currencyBtn is null && !_wired && GetComponent<Button>() is { } button)
-        {
-            button.Interactable = true;
-            button.OnClick.AddListener(OnClickPayPalBtn);
-            _wired = true;
-        }
         _Lock?.SetActive(false);
         IsOnClick();
         MessageCenter.DispatchMessage("CurrencyIsUnlocking", new MessageEntity(null, [Name]));
