@@ -66,7 +66,10 @@ public class CashoutTaskView : Behaviour
     // The task counts as redeemed from the tap on, whatever the dialog then does.
     public void OnClickRedeem(int index)
     {
+        // A second tap before the list refreshes must not open a second reward.
+        if (PlayerPrefs.HasKey(TaskKey(index))) return;
         PlayerPrefs.SetInt(TaskKey(index), 1);
+        Refresh();
         CashOutInstance.Instance.OpenRecvieView("PayPal", TaskKey(index), Refresh, Refresh, false);
     }
 

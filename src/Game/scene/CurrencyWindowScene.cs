@@ -144,7 +144,7 @@ internal static class CurrencyWindowScene
 
         view._redeemBtn = OrdersUi.Button("RedeemBtn", t, new Vector2(0f, -260f), new Vector2(420f, 120f), OrdersUi.Green, LanguageMgr.GetValueToKey("Redeem"), 48);
         view._adBtn = OrdersUi.Button("AdBtn", t, new Vector2(0f, -410f), new Vector2(700f, 110f), OrdersUi.Blue, "", 32);
-        view._lookADText = view._adBtn.GetComponentInChildren<Text>();
+        view._lookADText = view._adBtn.GetComponentInChildren<Text>(true);
         if (view._lookADText is not null) view._lookADText.SupportRichText = true;
         view._closeBtn = OrdersUi.Close(t, new Vector2(400f, 480f));
         panel.GameObject.SetActive(false);

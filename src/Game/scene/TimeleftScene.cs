@@ -24,7 +24,7 @@ internal static class TimeleftScene
         view._myCashText = OrdersUi.Label("MyCash", t, new Vector2(0f, 90f), new Vector2(600f, 100f), "", 64, OrdersUi.Gold);
         view._nowTime = OrdersUi.Label("NowTime", t, new Vector2(0f, -60f), new Vector2(600f, 90f), "", 60, Color.White);
         view._exchangeBtn = OrdersUi.Button("ExchangeBtn", t, new Vector2(0f, -280f), new Vector2(460f, 130f), OrdersUi.Green, LanguageMgr.GetValueToKey("Redeem"), 50);
-        view._exchangeText = view._exchangeBtn.GetComponentInChildren<Text>();
+        view._exchangeText = view._exchangeBtn.GetComponentInChildren<Text>(true);
         view._closeBtn = OrdersUi.Close(t, new Vector2(410f, 460f));
         view.PayPalLogin = AccountEntryScene.Build(root, "PayPal");
         return view;
