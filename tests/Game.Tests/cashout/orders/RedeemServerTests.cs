@@ -24,7 +24,8 @@ public sealed class RedeemServerTests : OrdersTestBase, IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        _server = await RewardServerHost.StartAsync(RewardServerOptions.ForDataFolder(_serverDir, Secret));
+        // The server tells the game the test's time, so the network clock and the manual clock agree.
+        _server = await RewardServerHost.StartAsync(RewardServerOptions.ForDataFolder(_serverDir, Secret) with { Clock = new TestTime(Clock) });
         EngineServices.DataFolder = new DataFolder(_dataDir);
         _log = new FileLogSink(Path.Combine(_dataDir, FileLogSink.DefaultFileName));
         _logRegistration = Log.AddSink(_log);
@@ -74,7 +75,7 @@ public sealed class RedeemServerTests : OrdersTestBase, IAsyncLifetime
         BuildScene();
         SetBalance("PayPal", balance);
         for (int i = 0; i < 10; i++) RdmApi.IncShowAdNumber();
-        await Pump(() => RdmApi.GetDayActive() >= 1);
+        await Pump(() => RdmApi.GetDayActive() >= 1 && TimestampNetwork.Instance._isTime);
     }
 
     private (int count, string? email, string? account, double value) Stored()
@@ -136,6 +137,41 @@ public sealed class RedeemServerTests : OrdersTestBase, IAsyncLifetime
     }
 
     [Fact]
+    public async Task One_order_walks_from_the_tap_to_processing_and_leaves_the_list_thirty_days_later()
+    {
+        await StartGame(60f);
+        SaveAccount("PayPal");
+        OpenWindow("PayPal");
+
+        Tap("PayPal", "0");
+        await Pump(() => State("PayPal", 0) == 2);
+        Assert.Equal(1, Stored().count);
+        Assert.Equal("2026-12-24 10:00:00", Stage("PayPal", 0));
+
+        Clock.AdvanceSeconds(11 * 3600);
+        for (int ad = 0; ad < 10; ad++) WatchAd();
+        Assert.Equal("10", Stage("PayPal", 0));
+
+        Clock.AdvanceSeconds(2 * 86400);
+        for (int ad = 0; ad < 80; ad++) WatchAd();
+        Assert.Equal("1", Stage("PayPal", 0));
+        Assert.Equal(1, State("PayPal", 0));
+        Step();
+        Assert.True(Button("PayPal", "0")._Lock!.ActiveSelf);
+        Assert.Equal(1, Stored().count);
+        Assert.Equal("2026-12-26 21:00:00", PlayerPrefs.GetString("SendReviewByItemTimePayPal0"));
+
+        Clock.AdvanceSeconds(30 * 86400 + 1);
+        Window("PayPal").GameObject.SetActive(false);
+        OpenWindow("PayPal");
+        OpenWindow("PayPal");
+        Window("PayPal").GameObject.SetActive(false);
+        OpenWindow("PayPal");
+        Assert.Equal("2", Stage("PayPal", 0));
+        Assert.Equal(["1", "2", "3"], ButtonNames("PayPal"));
+    }
+
+    [Fact]
     public async Task A_refused_request_and_a_server_that_is_gone_leave_balance_and_order_as_they_were()
     {
         await StartGame(500f);
@@ -162,4 +198,9 @@ public sealed class RedeemServerTests : OrdersTestBase, IAsyncLifetime
     }
 
     private const string RefusedTip = "The cash-out request did not go through, please try again later.";
+
+    private sealed class TestTime(ManualClock clock) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => clock.UtcNow;
+    }
 }
