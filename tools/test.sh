@@ -1,14 +1,26 @@
 #!/usr/bin/env bash
 # Runs every test project and prints the totals as one line: "N passed, N failed, N skipped".
-# Installs what the tests need first (virtual display, fonts) when it can.
+# Installs what the tests need first (virtual display, fonts, PostgreSQL) when it can, and starts a PostgreSQL
+# server for the reward server's tests.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
 bash tools/install-deps.sh
+# shellcheck source=postgres-for-tests.sh
+source tools/postgres-for-tests.sh
+trap stop_test_postgres EXIT
 
 log=$(mktemp)
 dotnet test Vantiko.slnx -c Release --nologo "$@" 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
+
+# The reward server's tests once more, with every server on PostgreSQL instead of SQLite.
+if [ -n "${VANTIKO_TEST_DATABASE_URL:-}" ]; then
+  echo "reward server tests on PostgreSQL:"
+  VANTIKO_TEST_SERVER_DATABASE=postgres dotnet test tests/RewardServer.Tests -c Release --no-build --nologo "$@" 2>&1 | tee -a "$log"
+  pg_status=${PIPESTATUS[0]}
+  [ "$status" -eq 0 ] && status=$pg_status
+fi
 
 read -r passed failed skipped < <(
   grep -E '^\s*(Passed|Failed)!\s+-\s+Failed:' "$log" |

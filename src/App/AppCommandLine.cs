@@ -2,53 +2,43 @@ using System.CommandLine;
 
 namespace Vantiko.App;
 
-/// <summary>The options of the executable; <see cref="Run"/> returns the process exit code.</summary>
+/// <summary>
+/// The options of the executable; <see cref="Run"/> returns the process exit code. An option is one line in
+/// <see cref="Bindings"/> (its name, help and how it sets <see cref="AppOptions"/>), plus a rule in
+/// <see cref="Validate"/> when some values or combinations cannot work.
+/// </summary>
 public static class AppCommandLine
 {
+    private static IEnumerable<OptionBinding> Bindings()
+    {
+        var d = new AppOptions();
+        yield return Bind<string?>("--data-dir", "Folder for stored settings and logs (default: the player's data folder)", null, (o, v) => o with { DataDir = v });
+        yield return Bind("--width", "Window width in pixels", d.Width, (o, v) => o with { Width = v });
+        yield return Bind("--height", "Window height in pixels", d.Height, (o, v) => o with { Height = v });
+        yield return Bind("--fullscreen", "Start in full screen (F11 toggles)", false, (o, v) => o with { Fullscreen = v });
+        yield return Bind<string?>("--screenshot", "Save the frame to this PNG after --frames frames and exit", null, (o, v) => o with { Screenshot = v });
+        yield return Bind("--frames", "Frames to run before the screenshot", d.Frames, (o, v) => o with { Frames = v });
+        yield return Bind("--headless", "Run the game loop without a window: as fast as it can with --seconds or --autoplay, else in real time until stopped", false, (o, v) => o with { Headless = v });
+        yield return Bind<float?>("--seconds", "Stop after this many seconds of game time", null, (o, v) => o with { Seconds = v });
+        yield return Bind<int?>("--seed", "Seed of the random source", null, (o, v) => o with { Seed = v });
+        yield return Bind("--text-test", "Show a sample sentence in each of the game's languages", false, (o, v) => o with { TextTest = v });
+        yield return Bind<int?>("--bench-frames", "Time this many frames of the scene (see --scene) against a bare raylib replay of its draw calls, print the figures, exit", null, (o, v) => o with { BenchFrames = v });
+        yield return Bind("--no-vsync", "Do not wait for the display's refresh", false, (o, v) => o with { NoVSync = v });
+        yield return Bind<string?>("--server-url", "Use the reward server at this address (its secret comes from VANTIKO_RDM_SECRET) instead of starting one", null, (o, v) => o with { ServerUrl = v });
+        yield return Bind("--no-server", "Start no reward server (cash rewards stay offline)", false, (o, v) => o with { NoServer = v });
+        yield return Bind("--scene", "First scene: Game, Demo, or Probe / UiProbe (shapes and UI at known places, for checks)", d.Scene, (o, v) => o with { Scene = v });
+        yield return Bind<int?>("--autoplay", "Play the game scene by itself for this many shots, print a JSON report as the last line, exit", null, (o, v) => o with { Autoplay = v });
+    }
+
     public static int Run(string[] args, Func<AppOptions, int> run)
     {
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for stored settings and logs (default: the player's data folder)" };
-        var width = new Option<int>("--width") { Description = "Window width in pixels", DefaultValueFactory = _ => 540 };
-        var height = new Option<int>("--height") { Description = "Window height in pixels", DefaultValueFactory = _ => 960 };
-        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 toggles)" };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Save the frame to this PNG after --frames frames and exit" };
-        var frames = new Option<int>("--frames") { Description = "Frames to run before the screenshot", DefaultValueFactory = _ => 60 };
-        var headless = new Option<bool>("--headless") { Description = "Run the game loop without a window, as fast as it can" };
-        var seconds = new Option<float?>("--seconds") { Description = "Stop after this many seconds of game time" };
-        var seed = new Option<int?>("--seed") { Description = "Seed of the random source" };
-        var textTest = new Option<bool>("--text-test") { Description = "Show a sample sentence in each of the game's languages" };
-        var benchFrames = new Option<int?>("--bench-frames") { Description = "Time this many frames of the scene (see --scene) against a bare raylib replay of its draw calls, print the figures, exit" };
-        var noVSync = new Option<bool>("--no-vsync") { Description = "Do not wait for the display's refresh" };
-        var serverUrl = new Option<string?>("--server-url") { Description = "Use the reward server at this address (its secret comes from VANTIKO_RDM_SECRET) instead of starting one" };
-        var scene = new Option<string>("--scene") { Description = "First scene: Game, Demo, or Probe / UiProbe (shapes and UI at known places, for checks)", DefaultValueFactory = _ => Vantiko.Scene.GameScene.Name };
-        var autoplay = new Option<int?>("--autoplay") { Description = "Play the game scene by itself for this many shots, print a JSON report as the last line, exit" };
-        var noServer = new Option<bool>("--no-server") { Description = "Start no reward server (cash rewards stay offline)" };
-
-        var root = new RootCommand("Vantiko Hoops")
-        {
-            dataDir, width, height, fullscreen, screenshot, frames, headless, seconds, seed, textTest, benchFrames, noVSync, serverUrl, noServer, scene, autoplay,
-        };
+        var bindings = Bindings().ToList();
+        var root = new RootCommand("Vantiko Hoops");
+        foreach (var b in bindings) root.Options.Add(b.Option);
         root.SetAction(r =>
         {
-            var options = new AppOptions
-            {
-                DataDir = r.GetValue(dataDir),
-                Width = r.GetValue(width),
-                Height = r.GetValue(height),
-                Fullscreen = r.GetValue(fullscreen),
-                Screenshot = r.GetValue(screenshot),
-                Frames = r.GetValue(frames),
-                Headless = r.GetValue(headless),
-                Seconds = r.GetValue(seconds),
-                Seed = r.GetValue(seed),
-                TextTest = r.GetValue(textTest),
-                BenchFrames = r.GetValue(benchFrames),
-                NoVSync = r.GetValue(noVSync),
-                ServerUrl = r.GetValue(serverUrl),
-                NoServer = r.GetValue(noServer),
-                Scene = r.GetValue(autoplay) is null ? r.GetValue(scene) ?? Vantiko.Scene.GameScene.Name : Vantiko.Scene.GameScene.Name,
-                Autoplay = r.GetValue(autoplay),
-            };
+            var options = new AppOptions();
+            foreach (var b in bindings) options = b.Apply(options, r);
             string? error = Validate(options);
             if (error == null) return run(options);
             Console.Error.WriteLine(error);
@@ -57,6 +47,7 @@ public static class AppCommandLine
         return root.Parse(args).Invoke();
     }
 
+    /// <summary>The first reason these options cannot run, or null.</summary>
     public static string? Validate(AppOptions o)
     {
         if (o.Width < 1 || o.Height < 1) return "--width and --height must be positive";
@@ -66,6 +57,21 @@ public static class AppCommandLine
         if (o.ServerUrl != null && !Uri.TryCreate(o.ServerUrl, UriKind.Absolute, out _)) return "--server-url must be an absolute address";
         if (o.Scene is not (Vantiko.Scene.GameScene.Name or Demo.DemoScene.Name or Demo.ProbeScene.Name or Demo.UiProbeScene.Name)) return $"unknown scene {o.Scene}";
         if (o.Autoplay is < 1) return "--autoplay must be at least 1";
+        if (o.Autoplay != null && o.Scene != Vantiko.Scene.GameScene.Name) return "--autoplay plays the Game scene only";
+        if (o.Headless && WindowOnlyOption(o) is { } windowOnly) return $"{windowOnly} needs a window; leave out --headless";
+        if (o.BenchFrames != null && (o.Screenshot != null || o.Autoplay != null || o.Seconds != null)) return "--bench-frames runs alone: leave out --screenshot, --autoplay and --seconds";
+        if (o.NoServer && o.ServerUrl != null) return "--no-server and --server-url contradict each other";
         return null;
     }
+
+    private static string? WindowOnlyOption(AppOptions o) =>
+        o.Screenshot != null ? "--screenshot" : o.TextTest ? "--text-test" : o.Fullscreen ? "--fullscreen" : o.BenchFrames != null ? "--bench-frames" : null;
+
+    private static OptionBinding Bind<T>(string name, string description, T defaultValue, Func<AppOptions, T, AppOptions> apply)
+    {
+        var option = new Option<T>(name) { Description = description, DefaultValueFactory = _ => defaultValue };
+        return new OptionBinding(option, (o, r) => apply(o, r.GetValue(option)!));
+    }
+
+    private sealed record OptionBinding(Option Option, Func<AppOptions, ParseResult, AppOptions> Apply);
 }

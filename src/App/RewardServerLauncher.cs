@@ -52,7 +52,11 @@ public sealed class RewardServerLauncher : IAsyncDisposable, IDisposable
             {
                 folder.EnsureExists();
                 string key = SecretStore.LoadOrCreate(folder.Path);
-                var options = RewardServerOptions.ForDataFolder(folder.Path, key) with { MinimumLogLevel = Microsoft.Extensions.Logging.LogLevel.Warning };
+                var options = RewardServerOptions.ForDataFolder(folder.Path, key) with
+                {
+                    LoggerProvider = new EngineLoggerProvider(),
+                    MinimumLogLevel = Microsoft.Extensions.Logging.LogLevel.Warning,
+                };
                 var host = await RewardServerHost.StartAsync(options);
                 Log.Info($"reward server: started at {host.BaseAddress}");
                 return new EmbeddedHost(host, key);
@@ -70,6 +74,48 @@ public sealed class RewardServerLauncher : IAsyncDisposable, IDisposable
     }
 
     public void Dispose() => DisposeAsync().AsTask().GetAwaiter().GetResult();
+
+    /// <summary>
+    /// Stops the embedded server, giving it at most <paramref name="within"/> (a server still starting then is left to
+    /// the end of the process). Returns whether it stopped in time.
+    /// </summary>
+    public bool Stop(TimeSpan within)
+    {
+        try
+        {
+            return StopAsync(within).Wait(within + within);
+        }
+        catch (AggregateException e)
+        {
+            Log.Exception("reward server: stopping failed", e.InnerException ?? e);
+            return false;
+        }
+    }
+
+    private async Task<bool> StopAsync(TimeSpan within)
+    {
+        using var limit = new CancellationTokenSource(within);
+        EmbeddedHost? host;
+        try
+        {
+            host = await _embedded.WaitAsync(limit.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            return false;
+        }
+        if (host == null) return true;
+        try
+        {
+            await host.Host.StopAsync(limit.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            // Requests still open are cut off: the game is closing.
+        }
+        await host.Host.DisposeAsync();
+        return !limit.IsCancellationRequested;
+    }
 
     public async ValueTask DisposeAsync()
     {

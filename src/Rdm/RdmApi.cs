@@ -41,7 +41,7 @@ public static class RdmApi
                     gtf?.Invoke(0, "the time answer could not be read");
                     return;
                 }
-                milliseconds = RdmJson.RequireLong(root, "timestamp");
+                milliseconds = RdmJson.RequireLong(root, RdmFields.Timestamp);
             }
             catch (Exception e) when (e is FormatException or JsonException or InvalidOperationException)
             {

@@ -54,21 +54,21 @@ public sealed class RdmCallbackManager
         foreach (var (key, value) in achievement) achievements[key] = value;
         return RdmJson.Write(new JsonObject
         {
-            ["gameId"] = info.gameId,
-            ["packageName"] = RdmSdk.ApplicationIdentifier,
-            ["system"] = RdmBase.GetSystem(),
-            ["deviceId"] = info.deviceId,
-            ["idfa"] = info.idfa,
-            ["cashInfo"] = new JsonObject
+            [RdmFields.GameId] = info.gameId,
+            [RdmFields.PackageName] = RdmSdk.ApplicationIdentifier,
+            [RdmFields.System] = RdmBase.GetSystem(),
+            [RdmFields.DeviceId] = info.deviceId,
+            [RdmFields.Idfa] = info.idfa,
+            [RdmFields.CashInfo] = new JsonObject
             {
-                ["amount"] = amount,
-                ["paypalAccount"] = account,
-                ["email"] = email,
-                ["itemName"] = item.name,
-                ["itemValue"] = item.value,
-                ["itemCurrency"] = item.currency,
+                [RdmFields.Amount] = amount,
+                [RdmFields.PaypalAccount] = account,
+                [RdmFields.Email] = email,
+                [RdmFields.ItemName] = item.name,
+                [RdmFields.ItemValue] = item.value,
+                [RdmFields.ItemCurrency] = item.currency,
             },
-            ["achievement"] = achievements,
+            [RdmFields.Achievement] = achievements,
         });
     }
 
@@ -85,17 +85,17 @@ public sealed class RdmCallbackManager
                 fail?.Invoke(0, "the redeem answer could not be read");
                 return;
             }
-            if (RdmJson.RequireBool(root, "isSuccess"))
+            if (RdmJson.RequireBool(root, RdmFields.IsSuccess))
             {
-                var data = RdmJson.RequireObject(root, "data");
-                reviewId = RdmJson.RequireString(data, "reviewId");
-                timestamp = unchecked((int)RdmJson.RequireLong(data, "timestamp"));
+                var data = RdmJson.RequireObject(root, RdmFields.Data);
+                reviewId = RdmJson.RequireString(data, RdmFields.ReviewId);
+                timestamp = unchecked((int)RdmJson.RequireLong(data, RdmFields.Timestamp));
             }
             else
             {
                 reviewId = "";
                 timestamp = 0;
-                refusal = RdmJson.RequireString(root, "msg");
+                refusal = RdmJson.RequireString(root, RdmFields.Msg);
             }
         }
         catch (Exception e) when (e is FormatException or System.Text.Json.JsonException or InvalidOperationException)

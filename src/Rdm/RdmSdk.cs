@@ -9,9 +9,9 @@ namespace RdmNS;
 public sealed class RdmSdk : Behaviour
 {
     public const string RDM_SDK_VERSION = "rdmv2-v0.2.2-f1";
-    public const string RulePath = "/mulitConfigV2_1";
-    public const string CashPath = "/submitV2_1";
-    public const string TimePath = "/timestamp";
+    public const string RulePath = RdmPaths.Config;
+    public const string CashPath = RdmPaths.Submit;
+    public const string TimePath = RdmPaths.Timestamp;
     public const string ClosedMessage = "did not pass the rule";
 
     public static RdmSdk? instance;

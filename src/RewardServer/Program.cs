@@ -1,6 +1,6 @@
 using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.Configuration;
-using RdmNS;
+using RdmNS.Protocol;
 using Vantiko.RewardServer.Hosting;
 using Vantiko.RewardServer.Rules;
 
@@ -10,6 +10,7 @@ namespace Vantiko.RewardServer;
 public static class ServerProgram
 {
     public const string SecretVariable = "VANTIKO_RDM_SECRET";
+    public const string DatabaseUrlVariable = "VANTIKO_RDM_DATABASE_URL";
     public const string DefaultUrls = "http://127.0.0.1:5000";
 
     public static int Main(string[] args)
@@ -17,11 +18,13 @@ public static class ServerProgram
         if (args.Contains("--help") || args.Contains("-h"))
         {
             Console.WriteLine($"""
-                usage: Vantiko.RewardServer [--urls {DefaultUrls}] [--data DIR] [--rules FILE] [--database FILE]
+                usage: Vantiko.RewardServer [--urls {DefaultUrls}] [--data DIR] [--rules FILE] [--database FILE | --database-url URL]
                   the shared secret (16 ASCII letters and digits) comes from the environment variable {SecretVariable}
                   --data      folder for the defaults below (default: {DefaultDataFolder()})
                   --rules     rules file (default: DIR/{RewardServerOptions.RulesFileName}, made from the shipped one)
                   --database  SQLite file of redeem requests (default: DIR/{RewardServerOptions.DatabaseFileName})
+                  --database-url  PostgreSQL instead (postgresql://user:pass@host:port/db or Npgsql's key=value form;
+                              also from {DatabaseUrlVariable}); several servers may share it
                 """);
             return 0;
         }
@@ -47,8 +50,16 @@ public static class ServerProgram
             string data = cmd["data"] ?? DefaultDataFolder();
             Directory.CreateDirectory(data);
             string rules = cmd["rules"] ?? DefaultRulesIn(data);
+            string? databaseUrl = cmd["database-url"] ?? Environment.GetEnvironmentVariable(DatabaseUrlVariable);
+            if (string.IsNullOrWhiteSpace(databaseUrl)) databaseUrl = null;
+            if (databaseUrl is not null && cmd["database"] is not null)
+            {
+                Console.Error.WriteLine("reward server: --database (SQLite) and a PostgreSQL database URL were both given; choose one.");
+                return 2;
+            }
             var options = new RewardServerOptions
             {
+                DatabaseUrl = databaseUrl,
                 Secret = secret!,
                 Urls = cmd["urls"] ?? DefaultUrls,
                 RulesPath = rules,
@@ -56,9 +67,14 @@ public static class ServerProgram
             };
             var app = RewardServerApp.Build(options);
             app.Lifetime.ApplicationStarted.Register(() =>
-                Console.WriteLine($"reward server: listening on {string.Join(", ", app.Urls)}; rules {rules}; database {options.DatabasePath}"));
+                Console.WriteLine($"reward server: listening on {string.Join(", ", app.Urls)}; rules {rules}; database {options.DatabaseTarget()}"));
             app.Run();
             return 0;
+        }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine("reward server: " + e.Message);
+            return 2;
         }
         catch (RulesFormatException e)
         {

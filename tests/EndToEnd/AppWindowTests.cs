@@ -52,14 +52,20 @@ public sealed class AppWindowTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--frames", "0")]
-    [InlineData("--width", "-5")]
-    [InlineData("--seconds", "0")]
-    [InlineData("--no-such-option", "1")]
-    public void Bad_options_exit_with_an_error(string option, string value)
+    [InlineData("--frames", "0", "--frames")]
+    [InlineData("--width", "-5", "--width")]
+    [InlineData("--seconds", "0", "--seconds")]
+    [InlineData("--no-such-option", "1", "--no-such-option")]
+    [InlineData("--screenshot", "x.png", "--screenshot needs a window")]
+    [InlineData("--text-test", null, "--text-test needs a window")]
+    [InlineData("--bench-frames", "10", "--bench-frames needs a window")]
+    [InlineData("--server-url", "http://127.0.0.1:9/", "--no-server and --server-url")]
+    public void Bad_options_and_combinations_that_cannot_work_are_refused_with_a_message(string option, string? value, string message)
     {
-        var result = AppProcess.Run(["--headless", option, value], underXvfb: false);
-        Assert.NotEqual(0, result.ExitCode);
-        Assert.NotEqual(2, result.ExitCode);
+        string[] args = value == null ? ["--headless", "--no-server", option] : ["--headless", "--no-server", option, value];
+        var result = AppProcess.Run([.. args, "--data-dir", _dir], underXvfb: false, env => env.Remove("DISPLAY"));
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains(message, result.StdErr);
+        Assert.DoesNotContain("headless:", result.StdOut);
     }
 }

@@ -1,5 +1,6 @@
 using Rdm.Tests.Support;
 using RdmNS;
+using RdmNS.Protocol;
 using static Rdm.Tests.Support.ConfigDocument;
 
 namespace Rdm.Tests;

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Rdm.Tests.Support;
 using RdmNS;
+using RdmNS.Protocol;
 using static Rdm.Tests.Support.ConfigDocument;
 
 namespace Rdm.Tests;

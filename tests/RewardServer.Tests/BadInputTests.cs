@@ -1,6 +1,6 @@
 using System.Net;
 using System.Text.Json.Nodes;
-using RdmNS;
+using RdmNS.Protocol;
 
 namespace RewardServer.Tests;
 
@@ -65,7 +65,7 @@ public class BadInputTests
         Assert.InRange(reason.Length, 1, 80);
         Assert.Equal(0, server.StoredRedeems);
         await server.Host.Installs.FlushAsync();
-        Assert.Null(server.Host.Database.FindInstallChannel("vantiko.hoops", "device-1"));
+        Assert.Null(server.Host.InstallStore.Find("vantiko.hoops", "device-1"));
         Assert.DoesNotContain(server.Log.Lines, l => l.StartsWith("Error") || l.StartsWith("Critical"));
     }
 

@@ -1,4 +1,4 @@
-using RdmNS;
+using RdmNS.Protocol;
 using Vantiko.RewardServer.Hosting;
 
 namespace RewardServer.Tests;

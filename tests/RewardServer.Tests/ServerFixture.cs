@@ -3,8 +3,9 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Microsoft.Extensions.Logging;
-using RdmNS;
+using RdmNS.Protocol;
 using Vantiko.RewardServer.Hosting;
+using Vantiko.RewardServer.Storage;
 
 namespace RewardServer.Tests;
 
@@ -37,7 +38,8 @@ internal sealed class ServerFixture : IAsyncDisposable
         StartInAsync(Path.Combine(Path.GetTempPath(), "rs-tests-" + Guid.NewGuid().ToString("N")), rulesJson, ownsFolder: true);
 
     /// <summary>A server on a given folder, which outlives it unless <paramref name="ownsFolder"/>.</summary>
-    public static async Task<ServerFixture> StartInAsync(string folder, string? rulesJson = null, bool ownsFolder = false)
+    public static async Task<ServerFixture> StartInAsync(string folder, string? rulesJson = null, bool ownsFolder = false,
+        string? databaseUrl = null)
     {
         Directory.CreateDirectory(folder);
         var clock = new ManualClock(Start);
@@ -48,6 +50,8 @@ internal sealed class ServerFixture : IAsyncDisposable
             LoggerProvider = log,
             MinimumLogLevel = LogLevel.Trace,
         };
+        if (databaseUrl is not null) options = options with { DatabaseUrl = databaseUrl };
+        else if (PostgresForTests.FixturesUsePostgres) options = options with { DatabaseUrl = PostgresForTests.DatabaseFor(folder) };
         if (rulesJson is not null)
         {
             string rules = Path.Combine(folder, "rules.json");
@@ -58,7 +62,20 @@ internal sealed class ServerFixture : IAsyncDisposable
         return new ServerFixture(folder, host, clock, log) { _ownsFolder = ownsFolder };
     }
 
-    public int StoredRedeems => Host.Database.CountRedeems();
+    public int StoredRedeems => Stored().Count;
+
+    /// <summary>Every filed cash-out, newest first.</summary>
+    public IReadOnlyList<RedeemRecord> Stored() => Host.Desk.Queue(new ReviewFilter(null, null, false, null, 100_000));
+
+    /// <summary>Asks for a configuration the way the client does at start-up, so the install is on record.</summary>
+    public async Task<JsonObject> Register(string deviceId = "device-1", string channel = "Organic")
+    {
+        var answer = await Exchange("/mulitConfigV2_1", ConfigRequest(deviceId, channel));
+        await Host.Installs.FlushAsync();
+        return answer;
+    }
+
+    public Task<JsonObject> Redeem(JsonObject request) => Exchange("/submitV2_1", request);
 
     public Task<HttpResponseMessage> PostRaw(string path, string body) =>
         Http.PostAsync(path.TrimStart('/'), new StringContent(body, Encoding.UTF8, "text/plain"));
@@ -89,7 +106,8 @@ internal sealed class ServerFixture : IAsyncDisposable
 
     public static JsonObject RedeemRequest(
         string itemName, float itemValue, float amount, string currency = "PayPal", string deviceId = "device-1",
-        int adsWatched = 0, int activeDays = 0, string account = "player@paypal.test") => new()
+        int adsWatched = 0, int activeDays = 0, string account = "player@paypal.test", string email = "player@mail.test",
+        string reviewIds = "") => new()
         {
             ["gameId"] = "vantiko.hoops",
             ["packageName"] = "com.vantiko.hoops",
@@ -100,7 +118,7 @@ internal sealed class ServerFixture : IAsyncDisposable
             {
                 ["amount"] = amount,
                 ["paypalAccount"] = account,
-                ["email"] = "player@mail.test",
+                ["email"] = email,
                 ["itemName"] = itemName,
                 ["itemValue"] = itemValue,
                 ["itemCurrency"] = currency,
@@ -111,6 +129,7 @@ internal sealed class ServerFixture : IAsyncDisposable
                 ["RDM_show_ad_number"] = adsWatched.ToString(),
                 ["RDM_open_times"] = "3",
                 ["RDM_cash_amount_" + currency] = amount.ToString("R", System.Globalization.CultureInfo.InvariantCulture),
+                ["RDM_review_ids"] = reviewIds,
             },
         };
 
@@ -119,6 +138,7 @@ internal sealed class ServerFixture : IAsyncDisposable
         Http.Dispose();
         await Host.DisposeAsync();
         if (!_ownsFolder) return;
+        if (PostgresForTests.FixturesUsePostgres) PostgresForTests.Drop(Folder);
         try { Directory.Delete(Folder, recursive: true); }
         catch (IOException) { }
     }

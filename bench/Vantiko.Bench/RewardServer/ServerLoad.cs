@@ -4,6 +4,7 @@ using System.Net;
 using System.Text;
 using System.Text.Json.Nodes;
 using RdmNS;
+using RdmNS.Protocol;
 using Vantiko.RewardServer.Hosting;
 
 namespace Vantiko.Bench.RewardServer;
@@ -11,8 +12,10 @@ namespace Vantiko.Bench.RewardServer;
 /// <summary>
 /// Load on the configuration endpoint over loopback: N connections each posting the encrypted request of its own
 /// install back to back. Reports requests per second and latency percentiles.
-/// <code>dotnet run -c Release --project bench/Vantiko.Bench -- server-load [--connections 64] [--seconds 10] [--warmup 3] [--installs 64]</code>
-/// With <c>--url URL</c> (and the secret in VANTIKO_RDM_SECRET) it loads a server that is already running.
+/// <code>dotnet run -c Release --project bench/Vantiko.Bench -- server-load [--connections 64] [--seconds 10] [--warmup 3] [--installs 64] [--redeems 4]</code>
+/// With <c>--url URL[,URL...]</c> (and the secret in VANTIKO_RDM_SECRET) it loads servers that are already running,
+/// spreading the connections over them. <c>--redeems K</c> mixes in cash-outs: every K-th step of a connection is a
+/// new install asking for its configuration and then redeeming, so the database takes a write for each.
 /// </summary>
 public static class ServerLoad
 {
@@ -25,11 +28,12 @@ public static class ServerLoad
         int warmup = Option(args, "--warmup", 3);
         int installs = Option(args, "--installs", 64);
         string? url = OptionText(args, "--url");
+        int redeemEvery = OptionText(args, "--redeems") is null ? 0 : Option(args, "--redeems", 4);
 
         string folder = Path.Combine(Path.GetTempPath(), "vantiko-server-load-" + Environment.ProcessId);
         RewardServerHost? host = null;
         string secret;
-        Uri baseAddress;
+        Uri[] baseAddresses;
         if (url is null)
         {
             secret = SecretStore.LoadOrCreate(folder);
@@ -37,7 +41,7 @@ public static class ServerLoad
             {
                 MinimumLogLevel = Microsoft.Extensions.Logging.LogLevel.Warning,
             });
-            baseAddress = host.BaseAddress;
+            baseAddresses = [host.BaseAddress];
         }
         else
         {
@@ -47,7 +51,7 @@ public static class ServerLoad
                 Console.Error.WriteLine("server-load: set VANTIKO_RDM_SECRET to the server's secret");
                 return 2;
             }
-            baseAddress = new Uri(url);
+            baseAddresses = url.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(u => new Uri(u)).ToArray();
         }
 
         try
@@ -59,17 +63,22 @@ public static class ServerLoad
                 PooledConnectionLifetime = Timeout.InfiniteTimeSpan,
                 UseProxy = false,
             };
-            using var http = new HttpClient(handler) { BaseAddress = baseAddress, Timeout = TimeSpan.FromSeconds(15) };
+            using var http = new HttpClient(handler) { Timeout = TimeSpan.FromSeconds(15) };
 
-            // Every connection is checked once: the answer must decrypt to an open document.
-            string sample = await Post(http, bodies[0]);
-            if (JsonNode.Parse(RdmCipher.Decrypt(sample, secret))?["isSuccess"]?.GetValue<bool>() != true)
-                throw new InvalidOperationException("the server did not answer an open configuration");
+            // Every server is checked once: the answer must decrypt to an open document.
+            foreach (var address in baseAddresses)
+            {
+                string sample = await Post(http, new Uri(address, "mulitConfigV2_1"), bodies[0]);
+                if (JsonNode.Parse(RdmCipher.Decrypt(sample, secret))?["isSuccess"]?.GetValue<bool>() != true)
+                    throw new InvalidOperationException($"{address} did not answer an open configuration");
+            }
 
-            Console.WriteLine($"server-load: {baseAddress} with {connections} connections, {installs} installs, " +
-                              $"{Environment.ProcessorCount} cores, warm-up {warmup} s, measuring {seconds} s");
-            await Measure(http, bodies, connections, TimeSpan.FromSeconds(warmup));
-            var result = await Measure(http, bodies, connections, TimeSpan.FromSeconds(seconds));
+            string mix = redeemEvery > 0 ? $", a new install redeeming every {redeemEvery} steps" : "";
+            Console.WriteLine($"server-load: {string.Join(" ", baseAddresses.Select(a => a.ToString()))} with {connections} connections, " +
+                              $"{installs} installs{mix}, {Environment.ProcessorCount} cores, warm-up {warmup} s, measuring {seconds} s");
+            var load = new Load(http, baseAddresses, bodies, secret, connections, redeemEvery);
+            await load.Measure(TimeSpan.FromSeconds(warmup), "warm-up");
+            var result = await load.Measure(TimeSpan.FromSeconds(seconds), "run");
             Console.WriteLine(result);
             return result.Errors == 0 ? 0 : 1;
         }
@@ -80,69 +89,134 @@ public static class ServerLoad
         }
     }
 
-    private static async Task<LoadResult> Measure(HttpClient http, byte[][] bodies, int connections, TimeSpan duration)
+    private sealed class Load(HttpClient http, Uri[] servers, byte[][] bodies, string secret, int connections, int redeemEvery)
     {
-        long deadline = Stopwatch.GetTimestamp() + (long)(duration.TotalSeconds * Stopwatch.Frequency);
-        var latencies = new List<long>[connections];
-        var errors = new int[connections];
-        long started = Stopwatch.GetTimestamp();
-        var workers = Enumerable.Range(0, connections).Select(w => Task.Run(async () =>
+        private int _newInstalls;
+
+        public async Task<LoadResult> Measure(TimeSpan duration, string label)
         {
-            var mine = latencies[w] = new List<long>(1 << 16);
-            // Each connection walks its own share of the installs.
-            int next = w;
-            while (Stopwatch.GetTimestamp() < deadline)
+            long deadline = Stopwatch.GetTimestamp() + (long)(duration.TotalSeconds * Stopwatch.Frequency);
+            var configs = new List<long>[connections];
+            var redeems = new List<long>[connections];
+            var errors = new int[connections];
+            long started = Stopwatch.GetTimestamp();
+            var workers = Enumerable.Range(0, connections).Select(w => Task.Run(async () =>
             {
-                byte[] body = bodies[next % bodies.Length];
-                next += connections;
-                long t0 = Stopwatch.GetTimestamp();
-                try
+                var configTimes = configs[w] = new List<long>(1 << 16);
+                var redeemTimes = redeems[w] = new List<long>(1 << 12);
+                Uri config = new(servers[w % servers.Length], "mulitConfigV2_1");
+                Uri submit = new(servers[w % servers.Length], "submitV2_1");
+                // Each connection walks its own share of the installs.
+                int next = w;
+                for (int step = 1; Stopwatch.GetTimestamp() < deadline; step++)
                 {
-                    using var content = new ByteArrayContent(body);
-                    using var response = await http.PostAsync("mulitConfigV2_1", content);
-                    await response.Content.ReadAsByteArrayAsync();
-                    if (response.StatusCode != HttpStatusCode.OK) errors[w]++;
+                    if (redeemEvery > 0 && step % redeemEvery == 0)
+                    {
+                        string device = $"load-{label}-{Environment.ProcessId}-{Interlocked.Increment(ref _newInstalls)}";
+                        if (!await Timed(config, ConfigBody(device, secret), configTimes)) errors[w]++;
+                        if (!await Timed(submit, RedeemBody(device, secret), redeemTimes)) errors[w]++;
+                        continue;
+                    }
+                    byte[] body = bodies[next % bodies.Length];
+                    next += connections;
+                    if (!await Timed(config, body, configTimes)) errors[w]++;
                 }
-                catch (HttpRequestException)
-                {
-                    errors[w]++;
-                }
-                mine.Add(Stopwatch.GetTimestamp() - t0);
+            })).ToArray();
+            await Task.WhenAll(workers);
+            double elapsed = (Stopwatch.GetTimestamp() - started) / (double)Stopwatch.Frequency;
+
+            var all = configs.SelectMany(l => l).Concat(redeems.SelectMany(l => l)).ToArray();
+            var redeemOnly = redeems.SelectMany(l => l).ToArray();
+            Array.Sort(all);
+            Array.Sort(redeemOnly);
+            return new LoadResult(all.Length, errors.Sum(), all.Length / elapsed, Ms(all, 0.5), Ms(all, 0.9), Ms(all, 0.99),
+                Ms(all, 1.0), redeemOnly.Length, Ms(redeemOnly, 0.99));
+        }
+
+        private async Task<bool> Timed(Uri target, byte[] body, List<long> times)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            bool ok;
+            try
+            {
+                using var content = new ByteArrayContent(body);
+                using var response = await http.PostAsync(target, content);
+                await response.Content.ReadAsByteArrayAsync();
+                ok = response.StatusCode == HttpStatusCode.OK;
             }
-        })).ToArray();
-        await Task.WhenAll(workers);
-        double elapsed = (Stopwatch.GetTimestamp() - started) / (double)Stopwatch.Frequency;
+            catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
+            {
+                ok = false;
+            }
+            times.Add(Stopwatch.GetTimestamp() - t0);
+            return ok;
+        }
 
-        var all = latencies.SelectMany(l => l).ToArray();
-        Array.Sort(all);
-        double Ms(double q) => all.Length == 0 ? 0 : all[Math.Min(all.Length - 1, (int)(q * all.Length))] * 1000.0 / Stopwatch.Frequency;
-        return new LoadResult(all.Length, errors.Sum(), all.Length / elapsed, Ms(0.5), Ms(0.9), Ms(0.99), Ms(1.0));
+        private static double Ms(long[] sorted, double q) =>
+            sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))] * 1000.0 / Stopwatch.Frequency;
     }
 
-    private sealed record LoadResult(int Requests, int Errors, double PerSecond, double P50, double P90, double P99, double Max)
+    private sealed record LoadResult(int Requests, int Errors, double PerSecond, double P50, double P90, double P99, double Max,
+        int Redeems, double RedeemP99)
     {
-        public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-            $"requests {Requests}, errors {Errors}, {PerSecond:F0} req/s, latency p50 {P50:F2} ms, p90 {P90:F2} ms, p99 {P99:F2} ms, max {Max:F2} ms");
+        public override string ToString()
+        {
+            string all = string.Create(CultureInfo.InvariantCulture,
+                $"requests {Requests}, errors {Errors}, {PerSecond:F0} req/s, latency p50 {P50:F2} ms, p90 {P90:F2} ms, p99 {P99:F2} ms, max {Max:F2} ms");
+            return Redeems == 0 ? all : all + string.Create(CultureInfo.InvariantCulture, $"; redeems {Redeems}, redeem p99 {RedeemP99:F2} ms");
+        }
     }
 
-    private static async Task<string> Post(HttpClient http, byte[] body)
+    private static async Task<string> Post(HttpClient http, Uri target, byte[] body)
     {
-        using var response = await http.PostAsync("mulitConfigV2_1", new ByteArrayContent(body));
+        using var response = await http.PostAsync(target, new ByteArrayContent(body));
         response.EnsureSuccessStatusCode();
         return await response.Content.ReadAsStringAsync();
     }
 
-    private static byte[] RequestBody(int install, string secret)
+    private static byte[] RequestBody(int install, string secret) => ConfigBody("load-device-" + install, secret);
+
+    private static byte[] ConfigBody(string device, string secret)
     {
         var json = new JsonObject
         {
             ["gameId"] = "vantiko.hoops",
             ["system"] = "android",
             ["packageName"] = "com.vantiko.hoops",
-            ["deviceId"] = "load-device-" + install,
-            ["idfa"] = "load-idfa-" + install,
+            ["deviceId"] = device,
+            ["idfa"] = "idfa-" + device,
             ["channel"] = "Organic",
             ["appVersion"] = "1.0.0",
+        };
+        return Encoding.ASCII.GetBytes(RdmCipher.Encrypt(json.ToJsonString(), secret));
+    }
+
+    // A cash-out the shipped rules accept: their smallest PayPal item, with the balance and counters to cover it.
+    private static byte[] RedeemBody(string device, string secret)
+    {
+        var json = new JsonObject
+        {
+            ["gameId"] = "vantiko.hoops",
+            ["packageName"] = "com.vantiko.hoops",
+            ["system"] = "android",
+            ["deviceId"] = device,
+            ["idfa"] = "idfa-" + device,
+            ["cashInfo"] = new JsonObject
+            {
+                ["amount"] = 55f,
+                ["paypalAccount"] = device + "@paypal.test",
+                ["email"] = device + "@mail.test",
+                ["itemName"] = "PayPal50",
+                ["itemValue"] = 50f,
+                ["itemCurrency"] = "PayPal",
+            },
+            ["achievement"] = new JsonObject
+            {
+                ["RDM_active_day"] = "2",
+                ["RDM_show_ad_number"] = "12",
+                ["RDM_open_times"] = "3",
+                ["RDM_cash_amount_PayPal"] = "55",
+            },
         };
         return Encoding.ASCII.GetBytes(RdmCipher.Encrypt(json.ToJsonString(), secret));
     }

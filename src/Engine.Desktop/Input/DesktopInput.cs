@@ -9,8 +9,10 @@ namespace Vantiko.Engine.Desktop.Input;
 /// The mouse acts as the touch. Each frame, before the engine steps, the pointer's down, move and up reach the UI
 /// first and a press the UI did not take reaches the 3D colliders under it; typed characters and editing keys go to
 /// the focused input field. Window positions are pixels, y down (the UI's convention); the camera's are y up.
+/// Button events come from the window's event stream when <paramref name="clicks"/> is given (every quick click
+/// counts), else from raylib's per-frame button state.
 /// </summary>
-public sealed class DesktopInput
+public sealed class DesktopInput(ClickQueue? clicks = null)
 {
     private readonly StringBuilder _typed = new(16);
 
@@ -19,13 +21,27 @@ public sealed class DesktopInput
     public void Poll()
     {
         var events = EventSystem.Current;
-        var position = Raylib.GetMousePosition();
-        Pointer.Move(position);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) Pointer.Down(position, Raylib.GetScreenHeight());
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) Pointer.Up(position);
+        if (clicks != null) Replay(clicks, Pointer, Raylib.GetScreenHeight());
+        else
+        {
+            var pressedAt = Raylib.GetMousePosition();
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left)) Pointer.Down(pressedAt, Raylib.GetScreenHeight());
+            if (Raylib.IsMouseButtonReleased(MouseButton.Left)) Pointer.Up(pressedAt);
+        }
+        Pointer.Move(Raylib.GetMousePosition());
         var wheel = Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) events.Scroll(wheel);
         PollKeyboard(events);
+    }
+
+    /// <summary>Every press and release since the last frame, in order, each where it happened.</summary>
+    public static void Replay(ClickQueue queue, PointerRouter pointer, int screenHeight)
+    {
+        while (queue.TryTake(out var e))
+        {
+            if (e.Pressed) pointer.Down(e.Position, screenHeight);
+            else if (pointer.Held) pointer.Up(e.Position);
+        }
     }
 
     private void PollKeyboard(EventSystem events)

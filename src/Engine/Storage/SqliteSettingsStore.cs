@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Vantiko.Engine.Services;
 
@@ -10,12 +11,15 @@ namespace Vantiko.Engine.Storage;
 /// changes, on <see cref="Dispose"/> and at process exit. Save blocks until its commit is on disk (a few rows in WAL,
 /// about a millisecond), so the game calls it after the writes that must survive a crash, not every frame.
 /// A crash loses at most the changes since the last commit; a commit is all or nothing.
-/// A file that cannot be read as a settings database is moved aside and the store starts empty.
+/// The writer also keeps a last good copy beside the file (at most every <see cref="CopyInterval"/>, and at close).
+/// A file that cannot be read as a settings database is moved aside and the last good copy takes its place; only
+/// when that copy cannot be read either does the store start empty (both damaged files are kept).
 /// </summary>
 public sealed class SqliteSettingsStore : TableSettingsStore
 {
     public const string DefaultFileName = "settings.db";
     public static readonly TimeSpan DefaultFlushInterval = TimeSpan.FromSeconds(2);
+    public static readonly TimeSpan DefaultCopyInterval = TimeSpan.FromMinutes(3);
 
     private Dictionary<string, SettingValue?> _pending = new(StringComparer.Ordinal);
     private Dictionary<string, SettingValue?> _spare = new(StringComparer.Ordinal);
@@ -30,14 +34,17 @@ public sealed class SqliteSettingsStore : TableSettingsStore
     private bool _failing;
     private bool _writerIdle;
     private long _commitCount;
+    private long _copyCount;
 
     private readonly SqliteConnection? _connection;
     private readonly Thread? _writer;
 
-    private SqliteSettingsStore(string path, TimeSpan flushInterval)
+    private SqliteSettingsStore(string path, TimeSpan flushInterval, TimeSpan copyInterval)
     {
         Path = path;
+        LastGoodCopyPath = LastGoodCopy.PathFor(path);
         FlushInterval = flushInterval;
+        CopyInterval = copyInterval;
         _connection = OpenOrRecover();
         if (_connection == null) return;
         _writer = new Thread(RunWriter) { IsBackground = true, Name = "settings writer" };
@@ -48,17 +55,27 @@ public sealed class SqliteSettingsStore : TableSettingsStore
     public static SqliteSettingsStore Open(DataFolder folder, TimeSpan? flushInterval = null) =>
         Open(folder.File(DefaultFileName), flushInterval);
 
-    public static SqliteSettingsStore Open(string path, TimeSpan? flushInterval = null)
+    public static SqliteSettingsStore Open(string path, TimeSpan? flushInterval = null, TimeSpan? copyInterval = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         TimeSpan interval = flushInterval ?? DefaultFlushInterval;
         ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(interval, TimeSpan.Zero, nameof(flushInterval));
-        return new SqliteSettingsStore(System.IO.Path.GetFullPath(path), interval);
+        TimeSpan copyEvery = copyInterval ?? DefaultCopyInterval;
+        ArgumentOutOfRangeException.ThrowIfLessThan(copyEvery, TimeSpan.Zero, nameof(copyInterval));
+        return new SqliteSettingsStore(System.IO.Path.GetFullPath(path), interval, copyEvery);
     }
 
     public string Path { get; }
 
+    /// <summary>The last good copy kept beside the file.</summary>
+    public string LastGoodCopyPath { get; }
+
     public TimeSpan FlushInterval { get; }
+
+    public TimeSpan CopyInterval { get; }
+
+    /// <summary>True when the file was unreadable or missing at start-up and the last good copy took its place.</summary>
+    public bool RestoredFromLastGoodCopy { get; private set; }
 
     /// <summary>False when the file could not be opened at all; the settings then last only for this run.</summary>
     public bool IsPersistent => _connection != null;
@@ -69,13 +86,21 @@ public sealed class SqliteSettingsStore : TableSettingsStore
     /// <summary>Transactions committed so far (diagnostics and tests).</summary>
     public long CommitCount => Interlocked.Read(ref _commitCount);
 
+    /// <summary>Last good copies written so far (diagnostics and tests).</summary>
+    public long CopyCount => Interlocked.Read(ref _copyCount);
+
     /// <summary>Waits until <paramref name="count"/> commits have happened or the timeout passes.</summary>
-    internal bool WaitForCommits(long count, TimeSpan timeout)
+    internal bool WaitForCommits(long count, TimeSpan timeout) => WaitFor(ref _commitCount, count, timeout);
+
+    /// <summary>Waits until <paramref name="count"/> last good copies have been written or the timeout passes.</summary>
+    internal bool WaitForCopies(long count, TimeSpan timeout) => WaitFor(ref _copyCount, count, timeout);
+
+    private bool WaitFor(ref long counter, long count, TimeSpan timeout)
     {
         var deadline = Stopwatch.StartNew();
         lock (Gate)
         {
-            while (Interlocked.Read(ref _commitCount) < count)
+            while (Interlocked.Read(ref counter) < count)
             {
                 TimeSpan left = timeout - deadline.Elapsed;
                 if (left <= TimeSpan.Zero) return false;
@@ -161,7 +186,10 @@ public sealed class SqliteSettingsStore : TableSettingsStore
     private void RunWriter()
     {
         var commands = new SettingsWriteCommands(_connection!);
+        var copies = new CopyKeeper(this);
         var clock = Stopwatch.StartNew();
+        // A file without a copy gets one at once; after that, commits refresh it now and then.
+        if (!File.Exists(LastGoodCopyPath)) copies.Refresh();
         TimeSpan? dueAt = null;
         while (true)
         {
@@ -176,7 +204,12 @@ public sealed class SqliteSettingsStore : TableSettingsStore
                     {
                         dueAt = null;
                         _flushRequested = false;
-                        if (_stopping) { commands.Dispose(); return; }
+                        if (_stopping)
+                        {
+                            commands.Dispose();
+                            if (copies.IsDueAtClose) copies.Refresh();
+                            return;
+                        }
                         _writerIdle = true;
                         Monitor.Wait(Gate);
                         _writerIdle = false;
@@ -226,6 +259,47 @@ public sealed class SqliteSettingsStore : TableSettingsStore
                     return;
                 }
             }
+            if (failure == null) copies.AfterCommit();
+        }
+    }
+
+    // Runs on the writer thread only, which alone uses the connection: a copy never races a commit.
+    private sealed class CopyKeeper(SqliteSettingsStore store)
+    {
+        private readonly Stopwatch _sinceCopy = new();
+        private bool _committedSinceCopy;
+        private bool _failing;
+
+        public bool IsDueAtClose => _committedSinceCopy;
+
+        public void AfterCommit()
+        {
+            _committedSinceCopy = true;
+            if (!_sinceCopy.IsRunning || _sinceCopy.Elapsed >= store.CopyInterval) Refresh();
+        }
+
+        public void Refresh()
+        {
+            try
+            {
+                LastGoodCopy.Write(store._connection!, store.LastGoodCopyPath);
+                lock (store.Gate)
+                {
+                    Interlocked.Increment(ref store._copyCount);
+                    Monitor.PulseAll(store.Gate);
+                }
+                _committedSinceCopy = false;
+                _sinceCopy.Restart();
+                if (_failing) Log.Info($"Stored settings: the last good copy {store.LastGoodCopyPath} is written again");
+                _failing = false;
+            }
+            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+            {
+                // The settings themselves are safe; only the spare is stale. Try again at the next interval.
+                _sinceCopy.Restart();
+                if (!_failing) Log.Warning($"Stored settings: could not write the last good copy {store.LastGoodCopyPath} ({e.Message})");
+                _failing = true;
+            }
         }
     }
 
@@ -249,6 +323,12 @@ public sealed class SqliteSettingsStore : TableSettingsStore
             return null;
         }
 
+        if (!File.Exists(Path) && File.Exists(LastGoodCopyPath))
+        {
+            Log.Error($"Stored settings: {Path} is missing");
+            TryRestoreLastGoodCopy();
+        }
+
         for (int attempt = 0; ; attempt++)
         {
             SqliteConnection? connection = null;
@@ -266,6 +346,7 @@ public sealed class SqliteSettingsStore : TableSettingsStore
                 connection?.Dispose();
                 lock (Gate) Table.Clear();
                 if (!TryMoveAside(e.Message)) return null;
+                TryRestoreLastGoodCopy();
             }
             catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or SettingsFile.UnreadableException)
             {
@@ -288,7 +369,43 @@ public sealed class SqliteSettingsStore : TableSettingsStore
             Log.Error($"Stored settings: {Path} is unreadable ({reason}) and could not be moved aside ({e.Message}); settings last only for this run");
             return false;
         }
-        Log.Error($"Stored settings: {Path} is unreadable ({reason}); moved it to {MovedAsidePath} and starting with empty settings");
+        Log.Error($"Stored settings: {Path} is unreadable ({reason}); moved it to {MovedAsidePath}");
         return true;
+    }
+
+    // The file is gone or set aside: put the last good copy in its place, or keep that copy aside too if it is bad.
+    private void TryRestoreLastGoodCopy()
+    {
+        if (!File.Exists(LastGoodCopyPath))
+        {
+            Log.Error($"Stored settings: no last good copy at {LastGoodCopyPath}; starting with empty settings");
+            return;
+        }
+        if (!LastGoodCopy.IsReadable(LastGoodCopyPath, out int rows, out string? problem))
+        {
+            string keptAt = LastGoodCopyPath;
+            try
+            {
+                keptAt = SettingsFile.MoveAside(LastGoodCopyPath, EngineServices.Clock.Now);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Stored settings: could not move the damaged copy {LastGoodCopyPath} aside ({e.Message})");
+            }
+            Log.Error($"Stored settings: the last good copy is unreadable too ({problem}); kept it at {keptAt} and starting with empty settings");
+            return;
+        }
+        try
+        {
+            File.Copy(LastGoodCopyPath, Path, overwrite: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Stored settings: could not restore {Path} from {LastGoodCopyPath} ({e.Message}); starting with empty settings");
+            return;
+        }
+        RestoredFromLastGoodCopy = true;
+        DateTime savedAt = File.GetLastWriteTime(LastGoodCopyPath);
+        Log.Warning($"Stored settings: restored {rows} settings from the last good copy {LastGoodCopyPath} (saved {savedAt.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)})");
     }
 }

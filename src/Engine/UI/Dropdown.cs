@@ -113,10 +113,14 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         blockerRt.Stretch();
         _blocker.GetComponent<Image>()!.Color = Color.Clear;
         _blocker.GetComponent<DropdownCloser>()!.Owner = this;
+        // The open list is a dialog of its own: above whatever holds the dropdown, open dialogs included.
+        var top = UISystem.Current.TopModal;
+        _blocker.AddComponent<Modal>().SortingOrder =
+            Math.Max(Math.Max(Modal.DefaultSortingOrder, canvas.SortingOrder), top?.SortingOrder ?? 0);
 
         _list = new GameObject("Dropdown List", typeof(RectTransform), typeof(Image));
         var listRt = (RectTransform)_list.Transform;
-        listRt.SetParent(canvasRt, false);
+        listRt.SetParent(blockerRt, false);
         _list.GetComponent<Image>()!.Color = ListColor;
         float row = ItemHeight > 0 ? ItemHeight : rect.Height;
         listRt.Pivot = new Vector2(0, 1);

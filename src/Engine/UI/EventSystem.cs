@@ -41,12 +41,44 @@ public sealed class EventSystem
     /// <summary>The pointer's current event data (read-only use; the system updates it).</summary>
     public PointerEventData Pointer => _pointer;
 
-    /// <summary>Collects the hits of every enabled raycaster, top-most first.</summary>
+    /// <summary>
+    /// Collects the hits of every enabled raycaster, top-most first. An open dialog ends the list: canvases above
+    /// it are hit first, then its own targets, and when none is hit the dialog itself takes the press.
+    /// </summary>
     public void RaycastAll(PointerEventData eventData, List<RaycastResult> results)
     {
         results.Clear();
         var raycasters = _ui.SortedRaycasters();
-        for (int i = 0; i < raycasters.Count; i++) raycasters[i].Raycast(eventData, results);
+        var modal = _ui.TopModal;
+        for (int i = 0; i < raycasters.Count; i++)
+        {
+            if (modal is not null && !IsAbove(raycasters[i], modal)) break;
+            raycasters[i].Raycast(eventData, results);
+        }
+        if (modal is not null) RaycastModal(modal, eventData, results);
+    }
+
+    private static bool IsAbove(GraphicRaycaster raycaster, Modal modal)
+    {
+        var canvas = raycaster.Canvas?.RootCanvas;
+        if (canvas is null) return false;
+        return canvas.SortingOrder != modal.SortingOrder
+            ? canvas.SortingOrder > modal.SortingOrder
+            : canvas.EnableOrder > modal.OpenOrder;
+    }
+
+    private static void RaycastModal(Modal modal, PointerEventData eventData, List<RaycastResult> results)
+    {
+        int before = results.Count;
+        GraphicRaycaster? module = null;
+        for (var t = modal.Transform; t is not null && module is null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Canvas>() is { IsActiveAndEnabled: true } canvas)
+                module = canvas.RootCanvas.GetComponent<GraphicRaycaster>() ?? canvas.GetComponent<GraphicRaycaster>();
+        }
+        module?.RaycastFrom(modal.Transform, eventData, results);
+        if (results.Count == before)
+            results.Add(new RaycastResult(modal.GameObject, null, module, modal.SortingOrder, 0, eventData.Position));
     }
 
     /// <summary>Whether the last pointer position is over any raycast target.</summary>

@@ -20,11 +20,19 @@ public sealed class GraphicRaycaster : Behaviour
         ArgumentNullException.ThrowIfNull(results);
         var canvas = Canvas;
         if (!IsActiveAndEnabled || canvas is null || !canvas.IsActiveAndEnabled) return;
+        RaycastFrom(canvas.Transform, eventData, results);
+    }
+
+    /// <summary>The hits in <paramref name="start"/>'s subtree (an open dialog's layer), top-most first.</summary>
+    internal void RaycastFrom(Transform start, PointerEventData eventData, List<RaycastResult> results)
+    {
+        var canvas = Canvas;
+        if (canvas is null) return;
         var root = canvas.RootCanvas;
         var point = root.ScreenToCanvas(eventData.Position);
-        var walk = new Walk(this, results, point, eventData.Position, root.WorldToCanvas, root.SortingOrder);
+        var walk = new Walk(this, _system, start, results, point, eventData.Position, root.WorldToCanvas, root.SortingOrder);
         int first = results.Count;
-        walk.Visit(canvas.Transform, blocked: false);
+        walk.Visit(start, blocked: false);
         results.Reverse(first, results.Count - first);
     }
 
@@ -39,6 +47,8 @@ public sealed class GraphicRaycaster : Behaviour
     private struct Walk
     {
         private readonly GraphicRaycaster _module;
+        private readonly UISystem? _system;
+        private readonly Transform _start;
         private readonly List<RaycastResult> _results;
         private readonly Vector2 _point;
         private readonly Vector2 _screen;
@@ -46,10 +56,12 @@ public sealed class GraphicRaycaster : Behaviour
         private readonly int _sortingOrder;
         private int _depth;
 
-        public Walk(GraphicRaycaster module, List<RaycastResult> results, Vector2 point, Vector2 screen,
-            Matrix4x4 worldToCanvas, int sortingOrder)
+        public Walk(GraphicRaycaster module, UISystem? system, Transform start, List<RaycastResult> results, Vector2 point,
+            Vector2 screen, Matrix4x4 worldToCanvas, int sortingOrder)
         {
             _module = module;
+            _system = system;
+            _start = start;
             _results = results;
             _point = point;
             _screen = screen;
@@ -62,6 +74,8 @@ public sealed class GraphicRaycaster : Behaviour
         {
             var go = t.GameObject;
             if (!go.ActiveInHierarchy) return;
+            // An open dialog inside this tree is a layer of its own, hit through the event system.
+            if (_system is { HasModals: true } && !ReferenceEquals(t, _start) && _system.IsModalRoot(t)) return;
             // One pass over the components finds everything the walk needs.
             CanvasGroup? group = null;
             Graphic? graphic = null;

@@ -11,6 +11,7 @@ public sealed class UISystem : IEngineSystem
 {
     private readonly List<Canvas> _canvases = new();
     private readonly List<GraphicRaycaster> _raycasters = new();
+    private readonly List<Modal> _modals = new();
     private int _enableCounter;
 
     private UISystem()
@@ -51,6 +52,38 @@ public sealed class UISystem : IEngineSystem
     }
 
     internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal void AddModal(Modal modal)
+    {
+        if (_modals.Contains(modal)) return;
+        modal.OpenOrder = ++_enableCounter;
+        _modals.Add(modal);
+    }
+
+    internal void RemoveModal(Modal modal) => _modals.Remove(modal);
+
+    /// <summary>The open dialog that takes the pointer, or null.</summary>
+    public Modal? TopModal
+    {
+        get
+        {
+            SortModals();
+            return _modals.Count > 0 ? _modals[^1] : null;
+        }
+    }
+
+    /// <summary>Whether <paramref name="t"/> is an open dialog's root (its subtree is drawn and hit as its own layer).</summary>
+    internal bool IsModalRoot(Transform t)
+    {
+        var modals = _modals;
+        for (int i = 0; i < modals.Count; i++)
+        {
+            if (ReferenceEquals(modals[i].Transform, t)) return true;
+        }
+        return false;
+    }
+
+    internal bool HasModals => _modals.Count > 0;
 
     internal void AddRaycaster(GraphicRaycaster raycaster)
     {
@@ -102,27 +135,56 @@ public sealed class UISystem : IEngineSystem
         }
     }
 
+    private void SortModals()
+    {
+        var list = _modals;
+        for (int i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            int j = i - 1;
+            while (j >= 0 && Before(item, list[j]))
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
+        }
+    }
+
+    private static bool Before(Modal a, Modal b) =>
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder < b.SortingOrder : a.OpenOrder < b.OpenOrder;
+
+    private static bool DrawsBefore(Modal m, Canvas c) =>
+        m.SortingOrder != c.SortingOrder ? m.SortingOrder < c.SortingOrder : m.OpenOrder < c.EnableOrder;
+
     private static bool Before(Canvas a, Canvas b) =>
         a.SortingOrder != b.SortingOrder ? a.SortingOrder < b.SortingOrder : a.EnableOrder < b.EnableOrder;
 
     /// <summary>
     /// Every graphic to draw, back to front: root canvases by sorting order, each in hierarchy order (parents before
-    /// children, siblings in order). Inactive and disabled graphics are left out, as are hidden mask graphics.
+    /// children, siblings in order), with each open dialog's subtree lifted out as a layer of its own order.
+    /// Inactive and disabled graphics are left out, as are hidden mask graphics.
     /// </summary>
     public void CollectDrawList(List<Graphic> graphics)
     {
         graphics.Clear();
         SortCanvases();
+        SortModals();
+        int m = 0;
         foreach (var canvas in _canvases)
         {
-            if (canvas.IsRootCanvas) CollectGraphics(canvas.Transform, graphics);
+            if (!canvas.IsRootCanvas) continue;
+            while (m < _modals.Count && DrawsBefore(_modals[m], canvas)) CollectGraphics(_modals[m++].Transform, graphics, true);
+            CollectGraphics(canvas.Transform, graphics, true);
         }
+        while (m < _modals.Count) CollectGraphics(_modals[m++].Transform, graphics, true);
     }
 
-    private static void CollectGraphics(Transform t, List<Graphic> graphics)
+    private void CollectGraphics(Transform t, List<Graphic> graphics, bool layerRoot)
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy) return;
+        if (!layerRoot && _modals.Count > 0 && IsModalRoot(t)) return;
         var g = go.GetComponent<Graphic>();
         if (g is not null && g.IsActiveAndEnabled)
         {
@@ -130,7 +192,7 @@ public sealed class UISystem : IEngineSystem
             if (mask is null || !mask.Enabled || mask.ShowMaskGraphic) graphics.Add(g);
         }
         var children = t.Children;
-        for (int i = 0; i < children.Count; i++) CollectGraphics(children[i], graphics);
+        for (int i = 0; i < children.Count; i++) CollectGraphics(children[i], graphics, false);
     }
 
     /// <summary>Sizes root canvases to the screen and lays out every layout group and size fitter, top down.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Vantiko.Currency;
+using Vantiko.Rewards;
 
 namespace Vantiko.CashOut;
 
@@ -7,6 +8,8 @@ namespace Vantiko.CashOut;
 public class CashOutInstance : Singleton<CashOutInstance>
 {
     public CashOutManger? _cashOutMrg;
+    public CashOutView? _cashOutView;
+    public Iphone12View? _iphone12View;
     public CurrencyFlyCash? _currencyFlyCash;
 
     public string[] symbol = ["K", "M", "B", "T", "aa", "ab", "ac", "ad", "ae", "af", "ag"];
@@ -17,6 +20,8 @@ public class CashOutInstance : Singleton<CashOutInstance>
 
     public Transform[] Icons = [];
 
+    public NewCurrencyTypeView[] _newCurrencyTypeView = [];
+
     public string _cash = "";
 
     public CashOutManger? CashOutMrg
@@ -25,6 +30,24 @@ public class CashOutInstance : Singleton<CashOutInstance>
         {
             if (!IsAlive(_cashOutMrg)) _cashOutMrg = GetComponent<CashOutManger>();
             return _cashOutMrg;
+        }
+    }
+
+    public CashOutView? CashOut
+    {
+        get
+        {
+            if (!IsAlive(_cashOutView)) _cashOutView = GetComponentInChildren<CashOutView>(true);
+            return _cashOutView;
+        }
+    }
+
+    public Iphone12View? Iphone12
+    {
+        get
+        {
+            if (!IsAlive(_iphone12View)) _iphone12View = GetComponentInChildren<Iphone12View>(true);
+            return _iphone12View;
         }
     }
 
@@ -51,7 +74,7 @@ public class CashOutInstance : Singleton<CashOutInstance>
         _succeCall = succeCall;
         _noAdCall = noAdCall;
         _isRecvieView = true;
-        MessageCenter.DispatchMessage("OpenRecvieView", new MessageEntity(null, [currency, eventName, false]));
+        MessageCenter.DispatchMessage(CashOutInfo.OpenRecvieView, new MessageEntity(null, [currency, eventName, false]));
     }
 
     public void RecvieViewFinish(bool isSucce)
@@ -61,6 +84,18 @@ public class CashOutInstance : Singleton<CashOutInstance>
         _noAdCall = null;
         _isRecvieView = false;
         call?.Invoke();
+    }
+
+    // After every paid rewarded ad: each amount list counts the ad and re-checks its locks, then all rebuild.
+    public void CurrencyIsUnlocking()
+    {
+        foreach (var list in _newCurrencyTypeView)
+        {
+            if (!IsAlive(list)) continue;
+            list.AddOrderAD();
+            list.CurrencyIsUnlocking();
+        }
+        MessageCenter.DispatchMessage(CashOutInfo.SetRdmitemList);
     }
 
     public string ShowCashText(float cash, int decimals)
@@ -101,5 +136,20 @@ public class CashOutInstance : Singleton<CashOutInstance>
     {
         foreach (var icon in Icons)
             if (IsAlive(icon) && icon.GetComponent<Button>() is { } button) button.Interactable = boo;
+    }
+
+    public void CloseCashOutView()
+    {
+        if (!CashOutManger.CashOutBool) return;
+        var hub = CashOutMrg;
+        if (hub is null) return;
+        Hide(hub._cashOutView);
+        Hide(hub._Iphone12View);
+        Hide(hub._flyCash);
+    }
+
+    private static void Hide(GameObject? go)
+    {
+        if (go is not null && IsAlive(go)) go.SetActive(false);
     }
 }

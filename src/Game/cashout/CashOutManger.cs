@@ -1,8 +1,11 @@
+using System.Globalization;
 using RdmNS;
+using Vantiko.Rewards;
 
 namespace Vantiko.CashOut;
 
-// The cash-out hub: the switch every paying part tests, the open-window count and the reward-dialog entry.
+// The cash-out hub: the switch every paying part tests, the open-window count, the reward-dialog entry and the
+// openers of the cash-out windows. Views the scene has not built stay null and their openers do nothing.
 public class CashOutManger : Behaviour
 {
     public static bool CashOutBool;
@@ -14,24 +17,35 @@ public class CashOutManger : Behaviour
     public string TAG = "<Vantiko>  CashOutManger";
 
     public GameObject? _cashOutView;
+    public GameObject? _amazonView;
+    public GameObject? _paypalView;
     public GameObject? _Iphone12View;
+    public GameObject? _signView;
     public GameObject? _onlineOften;
     public GameObject? _flyCash;
-    public GameObject? _RecvieView;
+    public RecvieView? _RecvieView;
+    public ReasureChestMrg? _cash;
+    public TimeleftView? _timeleftView;
     public GameObject? NewGuide;
 
     public bool _isRecvieView;
 
     private bool _registered;
 
-    static CashOutManger() => StaticState.Register(() =>
+    static CashOutManger()
+    {
+        ResetStatics();
+        StaticState.Register(ResetStatics);
+    }
+
+    private static void ResetStatics()
     {
         CashOutBool = false;
         CashOutMangerBool = false;
         CurrencyType = "";
         CurrencyState = "";
         FormCount = 0;
-    });
+    }
 
     protected override void Awake()
     {
@@ -42,10 +56,14 @@ public class CashOutManger : Behaviour
         }
         CashOutMangerBool = true;
         DontDestroyOnLoad(GameObject);
-        MessageCenter.AddMsgListener("OpenCashOutView", OnOpenCashOutView);
-        MessageCenter.AddMsgListener("OpenRecvieView", OnOpenRecvieView);
-        MessageCenter.AddMsgListener("RecvieViewFinish", OnRecvieViewFinish);
-        MessageCenter.AddMsgListener("CashOutFormCount", OnCashOutFormCount);
+        MessageCenter.AddMsgListener(CashOutInfo.OpenCashOutView, OnOpenCashOutView);
+        MessageCenter.AddMsgListener(CashOutInfo.OpenAmazonView, OnOpenAmazonView);
+        MessageCenter.AddMsgListener(CashOutInfo.OpenPaypalView, OnOpenPaypalView);
+        MessageCenter.AddMsgListener(CashOutInfo.OpenSignView, OnOpenSignView);
+        MessageCenter.AddMsgListener(CashOutInfo.OpenRecvieView, OnOpenRecvieView);
+        MessageCenter.AddMsgListener(CashOutInfo.RecvieViewFinish, OnRecvieViewFinish);
+        MessageCenter.AddMsgListener(CashOutInfo.ReasureChestsAnim, OnReasureChestsAnim);
+        MessageCenter.AddMsgListener(CashOutInfo.CashOutFormCount, OnCashOutFormCount);
         _registered = true;
         if (!CashOutBool) EvaluateSwitch();
     }
@@ -53,10 +71,14 @@ public class CashOutManger : Behaviour
     protected override void OnDestroy()
     {
         if (!_registered) return;
-        MessageCenter.RemoveMsgListener("OpenCashOutView", OnOpenCashOutView);
-        MessageCenter.RemoveMsgListener("OpenRecvieView", OnOpenRecvieView);
-        MessageCenter.RemoveMsgListener("RecvieViewFinish", OnRecvieViewFinish);
-        MessageCenter.RemoveMsgListener("CashOutFormCount", OnCashOutFormCount);
+        MessageCenter.RemoveMsgListener(CashOutInfo.OpenCashOutView, OnOpenCashOutView);
+        MessageCenter.RemoveMsgListener(CashOutInfo.OpenAmazonView, OnOpenAmazonView);
+        MessageCenter.RemoveMsgListener(CashOutInfo.OpenPaypalView, OnOpenPaypalView);
+        MessageCenter.RemoveMsgListener(CashOutInfo.OpenSignView, OnOpenSignView);
+        MessageCenter.RemoveMsgListener(CashOutInfo.OpenRecvieView, OnOpenRecvieView);
+        MessageCenter.RemoveMsgListener(CashOutInfo.RecvieViewFinish, OnRecvieViewFinish);
+        MessageCenter.RemoveMsgListener(CashOutInfo.ReasureChestsAnim, OnReasureChestsAnim);
+        MessageCenter.RemoveMsgListener(CashOutInfo.CashOutFormCount, OnCashOutFormCount);
         _registered = false;
     }
 
@@ -65,6 +87,19 @@ public class CashOutManger : Behaviour
     public static DateTime getDataTimeNetwork() => TimestampNetwork.Instance.getDataTimeNetwork();
 
     public int GetTemporaryADCount() => 30;
+
+    // Opens the sign-in window at most once per calendar day; for scene controls and animation events.
+    public void OpenSignView()
+    {
+        var now = getDataTimeNetwork();
+        if (PlayerPrefs.HasKey(CashOutKeys.CashOutSignViewDay)
+            && DateTime.TryParse(PlayerPrefs.GetString(CashOutKeys.CashOutSignViewDay), CultureInfo.InvariantCulture,
+                DateTimeStyles.None, out var last)
+            && (now.Date - last.Date).TotalDays < 1)
+            return;
+        PlayerPrefs.SetString(CashOutKeys.CashOutSignViewDay, now.ToString(DateTimeUtil.StoredFormat, CultureInfo.InvariantCulture));
+        SetActive(_signView, true);
+    }
 
     private void OnOpenCashOutView(MessageEntity? kv) => EvaluateSwitch();
 
@@ -90,7 +125,7 @@ public class CashOutManger : Behaviour
                 LogUtility.instance.Log(TAG + "SDK 被风控了");
                 break;
         }
-        bool shown = _cashOutView is not null && IsAlive(_cashOutView) && _cashOutView.ActiveInHierarchy;
+        bool shown = IsAlive(_cashOutView) && _cashOutView!.ActiveInHierarchy;
         if (shown != CashOutBool)
         {
             SetActive(_flyCash, CashOutBool);
@@ -99,11 +134,53 @@ public class CashOutManger : Behaviour
             SetActive(_onlineOften, CashOutBool);
         }
         LogUtility.instance.Log(TAG + "-----------------RdmApi End---------------------");
+        if (IsAlive(_timeleftView)) _timeleftView!.SaveStamp(this);
     }
 
     private static void SetActive(GameObject? go, bool active)
     {
         if (go is not null && IsAlive(go)) go.SetActive(active);
+    }
+
+    private void OnOpenAmazonView(MessageEntity? kv)
+    {
+        if (CashOutBool) SetActive(_amazonView, true);
+    }
+
+    private void OnOpenSignView(MessageEntity? kv)
+    {
+        if (CashOutBool) SetActive(_signView, true);
+    }
+
+    private void OnOpenPaypalView(MessageEntity? kv)
+    {
+        if (!CashOutBool) return;
+        if (PlayerPrefs.GetInt("CashOutPaypalView") != 0)
+        {
+            SetActive(_paypalView, true);
+        }
+        else
+        {
+            var gate = IsAlive(_timeleftView) ? _timeleftView : null;
+            bool passed = gate is not null && (gate.GetIsEnable() || gate.GetIsTime());
+            if (passed && PlayerPrefs.HasKey("PayPalCashOutEMail1") && PlayerPrefs.HasKey("PayPalCashOutEMail2"))
+            {
+                PlayerPrefs.SetInt("CashOutPaypalView", 1);
+                SetActive(_paypalView, true);
+            }
+            else
+            {
+                SetActive(gate?.GameObject, true);
+            }
+        }
+        SetActive(NewGuide, false);
+    }
+
+    private void OnReasureChestsAnim(MessageEntity? kv)
+    {
+        if (!IsAlive(_cash)) return;
+        _cash!.GameObject.SetActive(true);
+        _cash.ReasureChestsAnim(Transform);
     }
 
     private void OnOpenRecvieView(MessageEntity? kv)
@@ -114,7 +191,14 @@ public class CashOutManger : Behaviour
         _isRecvieView = true;
         CurrencyType = values[0] as string ?? "";
         CurrencyState = values[1] as string ?? "";
-        SetActive(_RecvieView, true);
+        if (IsAlive(_RecvieView))
+        {
+            _RecvieView!.GameObject.SetActive(true);
+            return;
+        }
+        // Without a dialog nobody would ever report the end, and every later offer would be dropped.
+        LogUtility.instance.Log(TAG + " no reward dialog in the scene");
+        MessageCenter.DispatchMessage(CashOutInfo.RecvieViewFinish, new MessageEntity(null, [false]));
     }
 
     private void OnRecvieViewFinish(MessageEntity? kv)
@@ -136,7 +220,7 @@ public class CashOutManger : Behaviour
     {
         if (kv?.Value is not { Count: > 0 } values || values[0] is not bool opened) return;
         FormCount += opened ? 1 : -1;
-        MessageCenter.DispatchMessage("IsCashOutFormCount", kv);
+        MessageCenter.DispatchMessage(CashOutInfo.IsCashOutFormCount, kv);
         LogUtility.instance.Log("***********" + FormCount);
     }
 }

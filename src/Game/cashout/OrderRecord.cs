@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Vantiko.CashOut;
 
 // The stored keys of one redeem amount (currency c and index i written together) and how its texts are read.
-internal static class OrderRecord
+public static class OrderRecord
 {
     public const int WithdrawAll = 1000;
     public const string Processing = "1";
@@ -11,12 +11,19 @@ internal static class OrderRecord
     public const string RequestDone = "9";
     public const string Request = "10";
 
+    public const int StateNone = 0;
     public const int StateOpened = 2;
     public const int StateLocked = 1;
+    public const int WindowStartMinLength = 4;
+    public const int AllAmountIndex = WithdrawAll;
 
     public static readonly TimeSpan WindowLength = TimeSpan.FromHours(12);
     public static readonly TimeSpan RequestLength = TimeSpan.FromDays(3);
     public const int RequestAdTarget = 80;
+
+    public static string Key(string prefix, string currency, int index) => prefix + Index(currency, index);
+
+    public static bool IsWindowStart(string? stage) => stage is { Length: >= WindowStartMinLength };
 
     public static string State(string stampIndex) => "CashOut" + stampIndex;
 
@@ -37,7 +44,7 @@ internal static class OrderRecord
     public static int GetState(string stampIndex) => PlayerPrefs.GetInt(State(stampIndex));
 
     // A stored text of four or more characters is a window start; the stage codes are shorter.
-    public static bool IsWindow(string stage) => stage.Length >= 4;
+    public static bool IsWindow(string stage) => IsWindowStart(stage);
 
     public static string Write(DateTime time) => time.ToString(DateTimeUtil.StoredFormat, CultureInfo.InvariantCulture);
 

@@ -19,11 +19,35 @@ public static class CashOutOrdersScene
 
         var openTasks = OrdersUi.Button("TaskBtn", paypal._currency1!.Transform, new Vector2(0f, -710f), new Vector2(360f, 100f),
             OrdersUi.Blue, LanguageMgr.GetValueToKey("Tasks"), 40);
-        openTasks.OnClick.AddListener(() => tasks.GameObject.SetActive(true));
+        // The task list is not a counted window: its rewards come through the reward dialog, which the hub holds
+        // back while a cash-out window is open. So the list window closes as the task list opens.
+        openTasks.OnClick.AddListener(() =>
+        {
+            paypal.GameObject.SetActive(false);
+            tasks.GameObject.SetActive(true);
+        });
+
+        // Every window counts as open while shown: the game pauses and no reward dialog lands on top.
+        foreach (var window in new[] { paypal.GameObject, amazon.GameObject, timeleft.GameObject })
+            window.AddComponent<CashOutFormCount>();
 
         // Woken once so that the lists follow orders and paid ads before the player first opens them.
         Wake(paypal.GameObject);
         Wake(amazon.GameObject);
+        HandToHub(paypal, amazon, timeleft);
+    }
+
+    private static void HandToHub(CurrencyView paypal, CurrencyView amazon, TimeleftView timeleft)
+    {
+        var hub = EngineObject.FindObjectOfType<CashOutManger>();
+        if (hub is null || !EngineObject.IsAlive(hub)) return;
+        hub._paypalView = paypal.GameObject;
+        hub._amazonView = amazon.GameObject;
+        hub._timeleftView = timeleft;
+        if (hub.GetComponent<CashOutInstance>() is { } cash) cash._newCurrencyTypeView = [paypal._currency1!, amazon._currency1!];
+        paypal._currency1!._cashOutManger = hub;
+        amazon._currency1!._cashOutManger = hub;
+        timeleft._cashOutManger = hub;
     }
 
     private static void Wake(GameObject window)

@@ -12,6 +12,8 @@ public static class DailyTaskScene
     {
         var panel = PlanesUi.Image("DailytaskPanel", canvas, Vector2.Zero, new Vector2(1080, 1920), PlanesArt.Solid("Shade", new Color32(0, 0, 0, 150)), Color.White);
         panel.Rect().Stretch();
+        // A dialog: above the gain texts and coins, and the field under it takes no taps.
+        panel.GameObject.AddComponent<Modal>();
         var body = PlanesUi.Image("DailytaskObj", panel.Transform, Vector2.Zero, new Vector2(820, 900),
             PlanesArt.Panel("TaskBack", new Color32(35, 50, 95), new Color32(255, 210, 80)), Color.White);
         PlanesUi.Label("Title", body.Transform, new Vector2(0, 370), new Vector2(700, 90), LanguageMgr.GetValueToKey("Daily Task"), 54, Color.White);

@@ -22,6 +22,7 @@ public static class GameScene
         // Before the currency side: its gain anchors follow the planes it finds by name.
         PlanesScene.Build();
         CurrencyScene.Build();
+        CashOutScene.Build();
         CashOutOrdersScene.Build();
     }
 }

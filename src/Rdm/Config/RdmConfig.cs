@@ -38,13 +38,13 @@ public sealed class RdmConfig
                 RdmBase.Log("parse json error " + jsonStr);
                 return null;
             }
-            var config = new RdmConfig(RdmJson.RequireBool(root, "isSuccess"));
+            var config = new RdmConfig(RdmJson.RequireBool(root, RdmFields.IsSuccess));
             if (!config.isSuccess)
             {
                 RdmBase.Log("get config but isSuccess is false");
                 return config;
             }
-            var data = RdmJson.RequireObject(root, "data");
+            var data = RdmJson.RequireObject(root, RdmFields.Data);
             config.returnType = RdmJson.OptionalString(data, "returnType", DefaultReturnType);
             foreach (var entry in RdmJson.RequireArray(data, "mulit_currency"))
             {

@@ -31,13 +31,13 @@ public sealed class RdmConfigManager
 
     public static string BuildRequest(InitInfo info) => RdmJson.Write(new JsonObject
     {
-        ["gameId"] = info.gameId,
-        ["system"] = info.system,
-        ["packageName"] = info.packageName,
-        ["deviceId"] = info.deviceId,
-        ["idfa"] = info.idfa,
-        ["channel"] = info.channel,
-        ["appVersion"] = info.appVersion,
+        [RdmFields.GameId] = info.gameId,
+        [RdmFields.System] = info.system,
+        [RdmFields.PackageName] = info.packageName,
+        [RdmFields.DeviceId] = info.deviceId,
+        [RdmFields.Idfa] = info.idfa,
+        [RdmFields.Channel] = info.channel,
+        [RdmFields.AppVersion] = info.appVersion,
     });
 
     public void LoadConfig()

@@ -1,5 +1,5 @@
 using System.Text;
-using RdmNS;
+using RdmNS.Protocol;
 using Vantiko.RewardServer.Protocol;
 using Vantiko.RewardServer.Rules;
 using Vantiko.RewardServer.Storage;
@@ -31,12 +31,11 @@ public sealed class ConfigService
     public string OpenDocument { get; }
     public string ClosedDocument { get; }
 
-    public bool IsOpenFor(ConfigRequest r) => !_rules.IsClosedFor(r.Channel, r.DeviceId);
-
-    /// <summary>The encrypted answer (Base64 text as ASCII bytes) for this install.</summary>
+    /// <summary>The encrypted answer (Base64 text as ASCII bytes) for this install; once closed it stays closed.</summary>
     public ReadOnlyMemory<byte> AnswerFor(ConfigRequest r)
     {
-        _installs.Seen(r.GameId, r.DeviceId, r.Channel);
-        return IsOpenFor(r) ? _openAnswer : _closedAnswer;
+        string device = InstallIds.Normalize(r.DeviceId), channel = InstallIds.Normalize(r.Channel);
+        bool closed = _installs.Seen(InstallIds.Normalize(r.GameId), device, channel, _rules.IsClosedFor(channel, device));
+        return closed ? _closedAnswer : _openAnswer;
     }
 }

@@ -1,9 +1,10 @@
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
-using RdmNS;
+using RdmNS.Protocol;
 using Vantiko.RewardServer.Configuration;
 using Vantiko.RewardServer.Http;
 using Vantiko.RewardServer.Redeem;
@@ -35,6 +36,14 @@ public static class RewardServerApp
             k.AddServerHeader = false;
             // A body is checked against 64 KiB by the endpoints; this only stops abuse earlier.
             k.Limits.MaxRequestBodySize = 1024 * 1024;
+            // A client that trickles its request holds a connection: bound how many, how long and how slow.
+            k.Limits.MaxConcurrentConnections = o.MaxConnections;
+            k.Limits.MaxConcurrentUpgradedConnections = 0;
+            k.Limits.KeepAliveTimeout = TimeSpan.FromSeconds(20);
+            k.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(5);
+            k.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
+            k.Limits.MinRequestBodyDataRate = new MinDataRate(bytesPerSecond: 2048, gracePeriod: TimeSpan.FromSeconds(2));
+            k.Limits.MinResponseDataRate = new MinDataRate(bytesPerSecond: 2048, gracePeriod: TimeSpan.FromSeconds(2));
         });
         builder.WebHost.UseUrls(o.Urls);
         builder.Services.AddRoutingCore();
@@ -47,13 +56,21 @@ public static class RewardServerApp
 
         builder.Services.AddSingleton(o.Clock);
         builder.Services.AddSingleton(rules);
-        builder.Services.AddSingleton(_ => new ServerDatabase(o.DatabasePath));
+        // Made by the container, so they are disposed with it.
+        builder.Services.AddSingleton(_ => new ServerDatabase(o.DatabaseTarget()));
+        builder.Services.AddSingleton(sp => new DbRedeemStore(sp.GetRequiredService<ServerDatabase>()));
+        builder.Services.AddSingleton<IRedeemStore>(sp => sp.GetRequiredService<DbRedeemStore>());
+        builder.Services.AddSingleton<IReviewDesk>(sp => sp.GetRequiredService<DbRedeemStore>());
+        builder.Services.AddSingleton<IInstallStore>(sp => o.DatabaseUrl is null
+            ? new DbInstallStore(new ServerDatabase(o.InstallsTarget()), ownsDatabase: true)
+            : new DbInstallStore(sp.GetRequiredService<ServerDatabase>()));
+        builder.Services.AddSingleton(o.InstallLimits);
         builder.Services.AddSingleton<InstallRegistry>();
         builder.Services.AddSingleton(sp => new ConfigService(rules, o.Secret, sp.GetRequiredService<InstallRegistry>()));
         builder.Services.AddSingleton<RedeemService>();
         builder.Services.AddSingleton(sp => new ServerEndpoints(
-            o.Secret, sp.GetRequiredService<ConfigService>(), sp.GetRequiredService<RedeemService>(), o.Clock,
-            sp.GetRequiredService<ILogger<ServerEndpoints>>()));
+            o.Secret, sp.GetRequiredService<ConfigService>(), sp.GetRequiredService<RedeemService>(),
+            sp.GetRequiredService<IRedeemStore>(), o.Clock, sp.GetRequiredService<ILogger<ServerEndpoints>>()));
 
         var app = builder.Build();
         app.Use(Shield);

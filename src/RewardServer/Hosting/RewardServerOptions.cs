@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Vantiko.RewardServer.Rules;
+using Vantiko.RewardServer.Storage;
 
 namespace Vantiko.RewardServer.Hosting;
 
@@ -8,7 +9,31 @@ public sealed record RewardServerOptions
     /// <summary>16 ASCII letters and digits shared with the client; never logged.</summary>
     public required string Secret { get; init; }
 
+    /// <summary>SQLite file of filed cash-outs and the operator's actions.</summary>
     public required string DatabasePath { get; init; }
+
+    /// <summary>A PostgreSQL database (URL or key=value form) used instead of the SQLite files when set.</summary>
+    public string? DatabaseUrl { get; init; }
+
+    /// <summary>SQLite file of the installs that asked for a configuration; beside the database when null.</summary>
+    public string? InstallsDatabasePath { get; init; }
+
+    public DatabaseTarget DatabaseTarget() =>
+        DatabaseUrl is null ? Storage.DatabaseTarget.Sqlite(DatabasePath) : Storage.DatabaseTarget.Postgres(DatabaseUrl);
+
+    /// <summary>
+    /// SQLite keeps installs in a file of their own, so a wave of sightings never holds the redeem file's writer;
+    /// PostgreSQL keeps them in the same database, where writes lock rows, not the database.
+    /// </summary>
+    public DatabaseTarget InstallsTarget() => DatabaseUrl is not null
+        ? Storage.DatabaseTarget.Postgres(DatabaseUrl)
+        : Storage.DatabaseTarget.Sqlite(InstallsDatabasePath ?? Path.Combine(
+            Path.GetDirectoryName(Path.GetFullPath(DatabasePath))!, Path.GetFileNameWithoutExtension(DatabasePath) + "-installs.db"));
+
+    public InstallRegistryLimits InstallLimits { get; init; } = InstallRegistryLimits.Default;
+
+    /// <summary>Connections Kestrel keeps open at most; further ones wait in the backlog.</summary>
+    public long MaxConnections { get; init; } = 1024;
 
     public string RulesPath { get; init; } = RulesFile.ShippedDefaultPath;
 
@@ -25,7 +50,8 @@ public sealed record RewardServerOptions
     // Records print their members; the secret must not come along when options end up in a log line.
     private bool PrintMembers(System.Text.StringBuilder b)
     {
-        b.Append($"Urls = {Urls}, DatabasePath = {DatabasePath}, RulesPath = {RulesPath}, Secret = (hidden)");
+        string database = DatabaseUrl is null ? DatabasePath : "(PostgreSQL, hidden)";
+        b.Append($"Urls = {Urls}, Database = {database}, RulesPath = {RulesPath}, Secret = (hidden)");
         return true;
     }
 
@@ -33,8 +59,8 @@ public sealed record RewardServerOptions
     public const string RulesFileName = "reward-rules.json";
 
     /// <summary>
-    /// The server kept inside the game's data folder: its database there, that folder's own rules file when one was
-    /// put there, else the shipped default; log lines through the game's logger.
+    /// The server kept inside a data folder: its database there, that folder's own rules file when one was put there,
+    /// else the shipped default. A host that embeds the server sets <see cref="LoggerProvider"/> to its own logger.
     /// </summary>
     public static RewardServerOptions ForDataFolder(string dataFolder, string secret)
     {
@@ -44,7 +70,6 @@ public sealed record RewardServerOptions
             Secret = secret,
             DatabasePath = Path.Combine(dataFolder, DatabaseFileName),
             RulesPath = File.Exists(rules) ? rules : RulesFile.ShippedDefaultPath,
-            LoggerProvider = new EngineLoggerProvider(),
         };
     }
 }

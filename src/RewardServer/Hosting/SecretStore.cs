@@ -1,5 +1,5 @@
 using System.Security.Cryptography;
-using RdmNS;
+using RdmNS.Protocol;
 using Vantiko.RewardServer.Storage;
 
 namespace Vantiko.RewardServer.Hosting;

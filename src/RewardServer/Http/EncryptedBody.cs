@@ -3,7 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Microsoft.AspNetCore.Http;
-using RdmNS;
+using RdmNS.Protocol;
 using Vantiko.RewardServer.Protocol;
 
 namespace Vantiko.RewardServer.Http;
@@ -12,6 +12,9 @@ namespace Vantiko.RewardServer.Http;
 internal static class EncryptedBody
 {
     public const int MaxBytes = 64 * 1024;
+
+    /// <summary>A whole body must arrive within this, however steadily it trickles.</summary>
+    public static readonly TimeSpan ReadTimeout = TimeSpan.FromSeconds(10);
 
     private static readonly JsonDocumentOptions JsonOptions = new() { MaxDepth = 32 };
 
@@ -30,10 +33,13 @@ internal static class EncryptedBody
         catch (JsonException) { throw RequestException.BadRequest("body is not JSON"); }
     }
 
-    private static async Task<string> ReadTextAsync(HttpRequest request, CancellationToken ct)
+    private static async Task<string> ReadTextAsync(HttpRequest request, CancellationToken aborted)
     {
         if (request.ContentLength > MaxBytes) throw TooLarge();
         var reader = request.BodyReader;
+        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(aborted);
+        deadline.CancelAfter(ReadTimeout);
+        var ct = deadline.Token;
         try
         {
             while (true)
@@ -54,6 +60,10 @@ internal static class EncryptedBody
                 }
                 reader.AdvanceTo(buffer.Start, buffer.End);
             }
+        }
+        catch (OperationCanceledException) when (!aborted.IsCancellationRequested)
+        {
+            throw new RequestException(StatusCodes.Status408RequestTimeout, "body too slow");
         }
         catch (BadHttpRequestException e)
         {

@@ -3,26 +3,38 @@ using System.Text.Json;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
-using RdmNS;
+using RdmNS.Protocol;
 using Vantiko.RewardServer.Configuration;
 using Vantiko.RewardServer.Protocol;
 using Vantiko.RewardServer.Redeem;
+using Vantiko.RewardServer.Storage;
 
 namespace Vantiko.RewardServer.Http;
 
 /// <summary>The three routes the client calls. Bad input ends here as a 4xx with a short plain-text reason.</summary>
 internal sealed class ServerEndpoints(
-    string secret, ConfigService config, RedeemService redeem, TimeProvider clock, ILogger<ServerEndpoints> log)
+    string secret, ConfigService config, RedeemService redeem, IRedeemStore store, TimeProvider clock,
+    ILogger<ServerEndpoints> log)
 {
-    public const string ConfigPath = "/mulitConfigV2_1";
-    public const string SubmitPath = "/submitV2_1";
-    public const string TimestampPath = "/timestamp";
+    public const string ConfigPath = RdmPaths.Config;
+    public const string SubmitPath = RdmPaths.Submit;
+    public const string TimestampPath = RdmPaths.Timestamp;
+    public const string HealthPath = "/health";
 
     public void Map(WebApplication app)
     {
         app.MapPost(ConfigPath, Configuration);
         app.MapPost(SubmitPath, Submit);
         app.MapGet(TimestampPath, Timestamp);
+        app.MapGet(HealthPath, Health);
+    }
+
+    // For load balancers and supervisors: 200 while the database answers.
+    private Task Health(HttpContext ctx)
+    {
+        bool ok = store.IsHealthy();
+        ctx.Response.Headers.CacheControl = "no-store";
+        return WriteText(ctx, ok ? 200 : 503, ok ? "ok" : "database not answering");
     }
 
     private async Task Configuration(HttpContext ctx)

@@ -10,12 +10,15 @@ public sealed record ConfigRequest(
     {
         JsonFields.RequireObject(root);
         return new ConfigRequest(
-            JsonFields.Text(root, "gameId"),
-            JsonFields.Text(root, "system"),
-            JsonFields.Text(root, "packageName"),
-            JsonFields.Text(root, "deviceId"),
-            JsonFields.Text(root, "idfa"),
-            JsonFields.Text(root, "channel"),
-            JsonFields.Text(root, "appVersion"));
+            Identity(root, "gameId", required: true),
+            Identity(root, "system", required: false),
+            Identity(root, "packageName", required: false),
+            Identity(root, "deviceId", required: true),
+            Identity(root, "idfa", required: false),
+            Identity(root, "channel", required: false),
+            Identity(root, "appVersion", required: false));
     }
+
+    internal static string Identity(JsonElement root, string key, bool required) =>
+        FieldLimits.Checked(key, JsonFields.Text(root, key), FieldLimits.MaxIdentity, required);
 }

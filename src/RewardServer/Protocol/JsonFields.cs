@@ -14,15 +14,28 @@ internal static class JsonFields
     public static string Text(JsonElement parent, string key)
     {
         var e = Get(parent, key);
-        return e.ValueKind == JsonValueKind.String ? e.GetString()! : throw WrongType(key, "a string");
+        return e.ValueKind == JsonValueKind.String ? String(e, key) : throw WrongType(key, "a string");
+    }
+
+    /// <summary>A string value; an escaped lone surrogate cannot become text and is the client's fault.</summary>
+    public static string String(JsonElement e, string key)
+    {
+        try { return e.GetString()!; }
+        catch (InvalidOperationException) { throw RequestException.BadRequest($"\"{key}\" is not valid text"); }
+    }
+
+    public static string Name(JsonProperty p)
+    {
+        try { return p.Name; }
+        catch (InvalidOperationException) { throw RequestException.BadRequest("a key is not valid text"); }
     }
 
     public static double Number(JsonElement parent, string key)
     {
         var e = Get(parent, key);
         if (e.ValueKind != JsonValueKind.Number) throw WrongType(key, "a number");
-        double d = e.GetDouble();
-        return double.IsFinite(d) ? d : throw WrongType(key, "a finite number");
+        // A number beyond double's range does not read at all.
+        return e.TryGetDouble(out double d) && double.IsFinite(d) ? d : throw WrongType(key, "a finite number");
     }
 
     public static void RequireObject(JsonElement root)

@@ -32,22 +32,34 @@ public sealed record RedeemRequest(
         var achievement = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var p in achievementElement.EnumerateObject())
         {
+            string name = JsonFields.Name(p);
             if (p.Value.ValueKind != JsonValueKind.String)
-                throw RequestException.BadRequest($"achievement \"{p.Name}\" must be a string");
-            achievement[p.Name] = p.Value.GetString()!;
+                throw RequestException.BadRequest($"achievement \"{Shown(name)}\" must be a string");
+            if (achievement.Count == FieldLimits.MaxAchievements)
+                throw RequestException.BadRequest($"more than {FieldLimits.MaxAchievements} achievements");
+            FieldLimits.Checked("achievement key", name, FieldLimits.MaxAchievementKey, required: true);
+            achievement[name] = FieldLimits.Checked(
+                "achievement value", JsonFields.String(p.Value, name), FieldLimits.MaxAchievementValue, required: false);
         }
         return new RedeemRequest(
-            JsonFields.Text(root, "gameId"),
-            JsonFields.Text(root, "packageName"),
-            JsonFields.Text(root, "system"),
-            JsonFields.Text(root, "deviceId"),
-            JsonFields.Text(root, "idfa"),
-            JsonFields.Number(cash, "amount"),
-            JsonFields.Text(cash, "paypalAccount"),
-            JsonFields.Text(cash, "email"),
-            JsonFields.Text(cash, "itemName"),
-            JsonFields.Number(cash, "itemValue"),
-            JsonFields.Text(cash, "itemCurrency"),
+            ConfigRequest.Identity(root, "gameId", required: true),
+            ConfigRequest.Identity(root, "packageName", required: false),
+            ConfigRequest.Identity(root, "system", required: false),
+            ConfigRequest.Identity(root, "deviceId", required: true),
+            ConfigRequest.Identity(root, "idfa", required: false),
+            FieldLimits.Float32("amount", JsonFields.Number(cash, "amount")),
+            Account(cash, "paypalAccount"),
+            Account(cash, "email"),
+            ConfigRequest.Identity(cash, "itemName", required: true),
+            FieldLimits.Float32("itemValue", JsonFields.Number(cash, "itemValue")),
+            ConfigRequest.Identity(cash, "itemCurrency", required: true),
             achievement);
     }
+
+    private static string Account(JsonElement cash, string key) =>
+        FieldLimits.Checked(key, JsonFields.Text(cash, key).Trim(), FieldLimits.MaxAccount, required: true);
+
+    // A refusal quotes at most a short, printable piece of what the client sent.
+    private static string Shown(string name) =>
+        FieldLimits.IsPlainText(name) && name.Length <= FieldLimits.MaxAchievementKey ? name : "?";
 }

@@ -22,9 +22,11 @@ public static class RedeemValidator
         // The client keeps amounts as 32-bit floats and writes them in their shortest form.
         float value = (float)r.ItemValue, balance = (float)r.Amount;
         IReadOnlyList<ConditionRule> conditions;
+        if (!(balance >= 0) || balance > currency.MaxBalance) return "balance out of range";
         if (r.ItemName == RulesFile.WithdrawAllItemName && currency.WithdrawAll)
         {
             if (!(value > 0)) return "nothing to withdraw";
+            if (value < currency.MinWithdraw) return "amount below the smallest withdrawal";
             conditions = [];
         }
         else

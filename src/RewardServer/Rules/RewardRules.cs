@@ -1,3 +1,5 @@
+using Vantiko.RewardServer.Protocol;
+
 namespace Vantiko.RewardServer.Rules;
 
 /// <summary>What the server hands out: the currencies with their items, pop rules and cash brackets, and who is shut out.</summary>
@@ -5,7 +7,8 @@ public sealed record RewardRules(
     string ReturnType,
     IReadOnlyList<string> ClosedChannels,
     IReadOnlyList<string> ClosedDeviceIds,
-    IReadOnlyList<CurrencyRules> Currencies)
+    IReadOnlyList<CurrencyRules> Currencies,
+    PlayPace Pace)
 {
     public CurrencyRules? FindCurrency(string currency)
     {
@@ -14,24 +17,30 @@ public sealed record RewardRules(
         return null;
     }
 
+    /// <summary>Both values are compared in their normalised form (see <see cref="InstallIds"/>).</summary>
     public bool IsClosedFor(string channel, string deviceId) =>
         Contains(ClosedChannels, channel) || Contains(ClosedDeviceIds, deviceId);
 
     private static bool Contains(IReadOnlyList<string> list, string value)
     {
+        string wanted = InstallIds.Normalize(value);
         foreach (var s in list)
-            if (string.Equals(s, value, StringComparison.OrdinalIgnoreCase)) return true;
+            if (InstallIds.Normalize(s) == wanted) return true;
         return false;
     }
 }
 
+/// <param name="MaxBalance">the highest balance a client may report; above it the request is refused</param>
+/// <param name="MinWithdraw">the smallest whole-balance withdrawal accepted</param>
 public sealed record CurrencyRules(
     string Currency,
     bool IsFloat,
     bool WithdrawAll,
     IReadOnlyList<ItemRule> Items,
     IReadOnlyList<PopRuleSpec> PopRules,
-    CashRuleSpec CashRule)
+    CashRuleSpec CashRule,
+    float MaxBalance,
+    float MinWithdraw)
 {
     public ItemRule? FindItem(string name)
     {

@@ -62,7 +62,8 @@ public static class RulesFile
             dto.ReturnType ?? "pass",
             dto.ClosedChannels ?? [],
             dto.ClosedDeviceIds ?? [],
-            currencies);
+            currencies,
+            BuildPace(dto.Pace));
     }
 
     private static CurrencyRules BuildCurrency(string currency, CurrencyDto c)
@@ -117,7 +118,25 @@ public static class RulesFile
         }
         if (brackets.Count == 0) Fail($"{currency}: no cash brackets");
 
-        return new CurrencyRules(currency, c.IsFloat ?? true, c.WithdrawAll ?? false, items, pops, new CashRuleSpec(cashName, brackets));
+        // A balance far above every redeem amount cannot be earned under these brackets in any real play time.
+        float maxBalance = c.MaxBalance is null
+            ? 10 * Math.Max(1, items.Count == 0 ? 0 : items.Max(i => i.Value))
+            : Positive(c.MaxBalance, $"{currency} maxBalance");
+        float minWithdraw = c.MinWithdraw is null ? 0.01f : Positive(c.MinWithdraw, $"{currency} minWithdraw");
+        return new CurrencyRules(currency, c.IsFloat ?? true, c.WithdrawAll ?? false, items, pops,
+            new CashRuleSpec(cashName, brackets), maxBalance, minWithdraw);
+    }
+
+    private static PlayPace BuildPace(PaceDto? p)
+    {
+        if (p is null) return PlayPace.Default;
+        var d = PlayPace.Default;
+        return new PlayPace(
+            Positive(p.RewardsPerMinute ?? d.RewardsPerMinute, "pace rewardsPerMinute"),
+            NonNegative(p.RewardBurst ?? d.RewardBurst, "pace rewardBurst"),
+            Positive(p.MaxRewardMultiplier ?? d.MaxRewardMultiplier, "pace maxRewardMultiplier"),
+            Positive(p.AdsPerHour ?? d.AdsPerHour, "pace adsPerHour"),
+            NonNegative(p.AdBurst ?? d.AdBurst, "pace adBurst"));
     }
 
     private static IEnumerable<T> Required<T>(List<T>? list, string what) => list ?? Fail<List<T>>($"{what} missing");
@@ -147,6 +166,16 @@ public static class RulesFile
         public List<string>? ClosedChannels { get; set; }
         public List<string>? ClosedDeviceIds { get; set; }
         public List<CurrencyDto>? Currencies { get; set; }
+        public PaceDto? Pace { get; set; }
+    }
+
+    private sealed class PaceDto
+    {
+        public double? RewardsPerMinute { get; set; }
+        public double? RewardBurst { get; set; }
+        public double? MaxRewardMultiplier { get; set; }
+        public double? AdsPerHour { get; set; }
+        public double? AdBurst { get; set; }
     }
 
     private sealed class CurrencyDto
@@ -157,6 +186,8 @@ public static class RulesFile
         public List<ItemDto>? Items { get; set; }
         public List<PopDto>? PopRules { get; set; }
         public CashRuleDto? CashRule { get; set; }
+        public double? MaxBalance { get; set; }
+        public double? MinWithdraw { get; set; }
     }
 
     private sealed class ItemDto

@@ -1,9 +1,9 @@
 namespace Vantiko.RewardServer.Storage;
 
+/// <summary>One filed cash-out with what its install claimed at that moment and where the operator took it.</summary>
 public sealed record RedeemRecord(
     string ReviewId,
     long CreatedMs,
-    string Fingerprint,
     string GameId,
     string PackageName,
     string System,
@@ -16,6 +16,21 @@ public sealed record RedeemRecord(
     double Balance,
     string PaypalAccount,
     string Email,
-    string AchievementJson);
+    string AchievementJson,
+    string ReplayKey,
+    string Flags,
+    string Status = RedeemStatus.Review,
+    long? StatusMs = null,
+    string? Reason = null)
+{
+    public bool IsLive => Status != RedeemStatus.Rejected;
 
-public readonly record struct StoredRedeem(string ReviewId, long CreatedMs, bool IsRepeat);
+    public IReadOnlyList<string> FlagList => Flags.Length == 0 ? [] : Flags.Split(' ');
+
+    // Payout account and e-mail stay out of anything that prints a record.
+    private bool PrintMembers(System.Text.StringBuilder b)
+    {
+        b.Append($"ReviewId = {ReviewId}, DeviceId = {DeviceId}, Currency = {Currency}, ItemName = {ItemName}, ItemValue = {ItemValue}, Status = {Status}, Flags = {Flags}");
+        return true;
+    }
+}

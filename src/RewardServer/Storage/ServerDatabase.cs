@@ -1,188 +1,149 @@
+using System.Data;
+using System.Data.Common;
 using Microsoft.Data.Sqlite;
+using Npgsql;
 
 namespace Vantiko.RewardServer.Storage;
 
 /// <summary>
-/// The server's SQLite file: accepted redeem requests and the channel each install last asked with. One connection,
-/// one lock: writes are rare next to configuration requests, and the lock makes "look for a repeat, then insert" atomic.
+/// A database of the server's records (see <see cref="DbRedeemStore"/> and <see cref="DbInstallStore"/>), in SQLite (one
+/// file, one connection, one lock: the embedded default) or PostgreSQL (a pool of connections; several server
+/// processes may share the database). Every "look, then write" step runs in one transaction that holds a lock in the database
+/// itself, so the rules hold across processes, not only inside one.
 /// </summary>
 public sealed class ServerDatabase : IDisposable
 {
-    private readonly SqliteConnection _connection;
-    private readonly Lock _lock = new();
+    private readonly SqliteConnection? _sqlite;
+    private readonly Lock _sqliteLock = new();
+    private readonly NpgsqlDataSource? _postgres;
 
-    public ServerDatabase(string path)
+    public ServerDatabase(string path) : this(DatabaseTarget.Sqlite(path))
     {
-        string full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        bool existed = File.Exists(full);
-        _connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = full,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-        }.ToString());
-        _connection.Open();
-        // Payout accounts live here: keep the file to its owner.
-        if (!existed) OwnerOnly.Restrict(full);
-        Execute("PRAGMA journal_mode=WAL;");
-        // An accepted request is money promised: make it durable before answering.
-        Execute("PRAGMA synchronous=FULL;");
-        Execute("""
-            CREATE TABLE IF NOT EXISTS redeem_requests (
-                review_id TEXT PRIMARY KEY,
-                created_ms INTEGER NOT NULL,
-                fingerprint TEXT NOT NULL,
-                game_id TEXT NOT NULL,
-                package_name TEXT NOT NULL,
-                system TEXT NOT NULL,
-                device_id TEXT NOT NULL,
-                idfa TEXT NOT NULL,
-                channel TEXT NOT NULL,
-                currency TEXT NOT NULL,
-                item_name TEXT NOT NULL,
-                item_value REAL NOT NULL,
-                balance REAL NOT NULL,
-                paypal_account TEXT NOT NULL,
-                email TEXT NOT NULL,
-                achievement TEXT NOT NULL,
-                status TEXT NOT NULL DEFAULT 'review'
-            );
-            CREATE INDEX IF NOT EXISTS redeem_requests_repeat ON redeem_requests (fingerprint, created_ms);
-            CREATE TABLE IF NOT EXISTS installs (
-                game_id TEXT NOT NULL,
-                device_id TEXT NOT NULL,
-                channel TEXT NOT NULL,
-                updated_ms INTEGER NOT NULL,
-                PRIMARY KEY (game_id, device_id)
-            );
-            """);
     }
+
+    public ServerDatabase(DatabaseTarget target)
+    {
+        Target = target;
+        if (target.IsPostgres)
+        {
+            _postgres = NpgsqlDataSource.Create(target.PostgresConnectionString!);
+        }
+        else
+        {
+            _sqlite = OpenSqlite(target.SqlitePath!);
+        }
+        ServerSchema.Migrate(this);
+    }
+
+    public DatabaseTarget Target { get; }
+
+    public bool IsPostgres => _postgres is not null;
 
     /// <summary>
-    /// Stores the request unless one with the same fingerprint was stored after <paramref name="repeatSinceMs"/>;
-    /// then that earlier one is returned instead.
+    /// Runs <paramref name="work"/> in one transaction. With a <paramref name="lockKey"/>, every other transaction
+    /// with the same key (in any server process) waits until this one ends.
     /// </summary>
-    public StoredRedeem StoreUnlessRepeated(RedeemRecord r, long repeatSinceMs)
+    public T InTransaction<T>(string? lockKey, Func<DbConnection, DbTransaction, T> work)
     {
-        lock (_lock)
+        if (_sqlite is not null)
         {
-            using var tx = _connection.BeginTransaction();
-            using (var find = Command(tx, """
-                SELECT review_id, created_ms FROM redeem_requests
-                WHERE fingerprint = $f AND created_ms > $since ORDER BY created_ms LIMIT 1
-                """))
+            // The process lock orders this process's work; BEGIN IMMEDIATE takes the file's write lock, which orders
+            // other processes on the same file too.
+            lock (_sqliteLock)
             {
-                find.Parameters.AddWithValue("$f", r.Fingerprint);
-                find.Parameters.AddWithValue("$since", repeatSinceMs);
-                using var reader = find.ExecuteReader();
-                if (reader.Read())
-                    return new StoredRedeem(reader.GetString(0), reader.GetInt64(1), IsRepeat: true);
+                using var tx = _sqlite.BeginTransaction(deferred: false);
+                T result = work(_sqlite, tx);
+                tx.Commit();
+                return result;
             }
-
-            using (var insert = Command(tx, """
-                INSERT INTO redeem_requests (review_id, created_ms, fingerprint, game_id, package_name, system, device_id,
-                    idfa, channel, currency, item_name, item_value, balance, paypal_account, email, achievement)
-                VALUES ($id, $ms, $f, $game, $pkg, $sys, $dev, $idfa, $ch, $cur, $item, $value, $balance, $acct, $email, $ach)
-                """))
-            {
-                var p = insert.Parameters;
-                p.AddWithValue("$id", r.ReviewId);
-                p.AddWithValue("$ms", r.CreatedMs);
-                p.AddWithValue("$f", r.Fingerprint);
-                p.AddWithValue("$game", r.GameId);
-                p.AddWithValue("$pkg", r.PackageName);
-                p.AddWithValue("$sys", r.System);
-                p.AddWithValue("$dev", r.DeviceId);
-                p.AddWithValue("$idfa", r.Idfa);
-                p.AddWithValue("$ch", r.Channel);
-                p.AddWithValue("$cur", r.Currency);
-                p.AddWithValue("$item", r.ItemName);
-                p.AddWithValue("$value", r.ItemValue);
-                p.AddWithValue("$balance", r.Balance);
-                p.AddWithValue("$acct", r.PaypalAccount);
-                p.AddWithValue("$email", r.Email);
-                p.AddWithValue("$ach", r.AchievementJson);
-                insert.ExecuteNonQuery();
-            }
-            tx.Commit();
-            return new StoredRedeem(r.ReviewId, r.CreatedMs, IsRepeat: false);
         }
-    }
 
-    public int CountRedeems()
-    {
-        lock (_lock)
+        using var connection = _postgres!.OpenConnection();
+        using var ptx = connection.BeginTransaction(IsolationLevel.ReadCommitted);
+        if (lockKey is not null)
         {
-            using var cmd = Command(null, "SELECT COUNT(*) FROM redeem_requests");
-            return Convert.ToInt32(cmd.ExecuteScalar());
+            using var take = Command(connection, ptx, "SELECT pg_advisory_xact_lock(hashtextextended(@k, 0))");
+            Add(take, "k", lockKey);
+            take.ExecuteNonQuery();
         }
-    }
-
-    public IReadOnlyList<string> ReviewIds()
-    {
-        lock (_lock)
-        {
-            using var cmd = Command(null, "SELECT review_id FROM redeem_requests ORDER BY created_ms, review_id");
-            using var reader = cmd.ExecuteReader();
-            var ids = new List<string>();
-            while (reader.Read()) ids.Add(reader.GetString(0));
-            return ids;
-        }
-    }
-
-    public void SaveInstallChannels(IReadOnlyList<InstallChannel> installs)
-    {
-        lock (_lock)
-        {
-            using var tx = _connection.BeginTransaction();
-            using var cmd = Command(tx, """
-                INSERT INTO installs (game_id, device_id, channel, updated_ms) VALUES ($g, $d, $c, $ms)
-                ON CONFLICT (game_id, device_id) DO UPDATE SET channel = excluded.channel, updated_ms = excluded.updated_ms
-                """);
-            var g = cmd.Parameters.Add("$g", SqliteType.Text);
-            var d = cmd.Parameters.Add("$d", SqliteType.Text);
-            var c = cmd.Parameters.Add("$c", SqliteType.Text);
-            var ms = cmd.Parameters.Add("$ms", SqliteType.Integer);
-            foreach (var i in installs)
-            {
-                g.Value = i.GameId;
-                d.Value = i.DeviceId;
-                c.Value = i.Channel;
-                ms.Value = i.UpdatedMs;
-                cmd.ExecuteNonQuery();
-            }
-            tx.Commit();
-        }
-    }
-
-    public string? FindInstallChannel(string gameId, string deviceId)
-    {
-        lock (_lock)
-        {
-            using var cmd = Command(null, "SELECT channel FROM installs WHERE game_id = $g AND device_id = $d");
-            cmd.Parameters.AddWithValue("$g", gameId);
-            cmd.Parameters.AddWithValue("$d", deviceId);
-            return cmd.ExecuteScalar() as string;
-        }
+        T value = work(connection, ptx);
+        ptx.Commit();
+        return value;
     }
 
     public void Dispose()
     {
-        lock (_lock) _connection.Dispose();
+        if (_sqlite is not null)
+        {
+            lock (_sqliteLock) _sqlite.Dispose();
+        }
+        _postgres?.Dispose();
     }
 
-    private void Execute(string sql)
+    public static DbCommand Command(DbConnection connection, DbTransaction? tx, string sql)
     {
-        using var cmd = Command(null, sql);
-        cmd.ExecuteNonQuery();
-    }
-
-    private SqliteCommand Command(SqliteTransaction? tx, string sql)
-    {
-        var cmd = _connection.CreateCommand();
+        var cmd = connection.CreateCommand();
         cmd.Transaction = tx;
         cmd.CommandText = sql;
         return cmd;
+    }
+
+    /// <summary>Adds a parameter written as @name in the SQL (both databases read that form).</summary>
+    public static DbParameter Add(DbCommand command, string name, object value)
+    {
+        var p = command.CreateParameter();
+        p.ParameterName = name;
+        p.Value = value;
+        command.Parameters.Add(p);
+        return p;
+    }
+
+    private static SqliteConnection OpenSqlite(string full)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        // Payout accounts live here: the file is made owner-only and kept so on every open, whatever mode it was left in.
+        if (!File.Exists(full)) CreateOwnerOnly(full);
+        RestrictWithJournals(full);
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = full,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+            // Another server process on the same file may hold the write lock for a moment.
+            DefaultTimeout = 10,
+        }.ToString());
+        connection.Open();
+        Execute(connection, "PRAGMA journal_mode=WAL;");
+        // An accepted request is money promised: make it durable before answering.
+        Execute(connection, "PRAGMA synchronous=FULL;");
+        RestrictWithJournals(full);
+        return connection;
+    }
+
+    private static void RestrictWithJournals(string path)
+    {
+        foreach (string suffix in new[] { "", "-wal", "-shm" })
+            if (File.Exists(path + suffix)) OwnerOnly.Restrict(path + suffix);
+    }
+
+    private static void CreateOwnerOnly(string path)
+    {
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = OwnerOnly.Mode;
+        try
+        {
+            using var _ = new FileStream(path, options);
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+            // Another server process made it first.
+        }
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
     }
 }

@@ -82,6 +82,44 @@ public sealed class PointerRouterTests : IDisposable
         Assert.Equal(0, _upper.Count + _lower.Count + _clicks);
     }
 
+    [Fact]
+    public void Presses_and_releases_queued_within_one_frame_replay_as_separate_clicks_where_they_happened()
+    {
+        var router = new PointerRouter();
+        var queue = new ClickQueue();
+        var onButton = Screen(_upper.Transform.Position);
+        var onCube = Screen(_lower.Transform.Position);
+        // Two quick clicks on the button and one on the cube, all between two frames.
+        foreach (var at in new[] { onButton, onButton, onCube })
+        {
+            queue.Add(pressed: true, at);
+            queue.Add(pressed: false, at);
+        }
+        DesktopInput.Replay(queue, router, 960);
+
+        Assert.Equal(2, _clicks);
+        Assert.Equal(1, _lower.Count);
+        Assert.False(router.Held);
+        Assert.Equal(0, queue.Count);
+    }
+
+    [Fact]
+    public void A_release_without_its_press_and_a_press_still_held_are_handled_like_the_window_would()
+    {
+        var router = new PointerRouter();
+        var queue = new ClickQueue();
+        var onButton = Screen(_upper.Transform.Position);
+        queue.Add(pressed: false, onButton);
+        queue.Add(pressed: true, onButton);
+        DesktopInput.Replay(queue, router, 960);
+
+        Assert.True(router.Held);
+        Assert.Equal(0, _clicks);
+        queue.Add(pressed: false, onButton);
+        DesktopInput.Replay(queue, router, 960);
+        Assert.Equal(1, _clicks);
+    }
+
     private Vector2 Screen(Vector3 world)
     {
         var p = _camera.WorldToScreenPoint(world);

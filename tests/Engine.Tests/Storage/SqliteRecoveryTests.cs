@@ -5,18 +5,22 @@ using Vantiko.Engine.Tests.Services;
 
 namespace Vantiko.Engine.Tests.Storage;
 
-/// <summary>A settings file that cannot be read never stops the game: it is kept aside and the store starts clean.</summary>
+/// <summary>
+/// A settings file that cannot be read never stops the game: it is kept aside and the last good copy takes its place,
+/// or, without a readable copy, the store starts clean.
+/// </summary>
 public class SqliteRecoveryTests
 {
     public static TheoryData<string> Damages => ["garbage", "truncated", "overwritten page", "foreign table", "bad header"];
 
     [Theory]
     [MemberData(nameof(Damages))]
-    public void AnUnreadableFileIsMovedAsideAndTheStoreStartsClean(string damage)
+    public void AnUnreadableFileWithoutACopyIsMovedAsideAndTheStoreStartsClean(string damage)
     {
         using var folder = new TempFolder();
         string path = folder.File("settings.db");
         Damage(path, damage);
+        File.Delete(folder.File("settings-last-good.db"));
         byte[] damagedBytes = File.ReadAllBytes(path);
 
         using var log = LogCapture.Start();
@@ -36,6 +40,96 @@ public class SqliteRecoveryTests
         Assert.Null(reopened.MovedAsidePath);
         Assert.Equal(9, reopened.GetInt("Money"));
         Assert.Equal("ok", RawDatabase.IntegrityCheck(path));
+    }
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void AnUnreadableFileIsReplacedByTheLastGoodCopy(string damage)
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("settings.db");
+        using (var store = SqliteSettingsStore.Open(path))
+        {
+            store.SetInt("Gold", 1250);
+            store.SetInt("BallCount", 37);
+        }
+        Damage(path, damage);
+
+        using var log = LogCapture.Start();
+        using (var store = SqliteSettingsStore.Open(path))
+        {
+            Assert.True(store.RestoredFromLastGoodCopy);
+            Assert.True(File.Exists(store.MovedAsidePath));
+            Assert.Equal(1250, store.GetInt("Gold"));
+            Assert.Equal(37, store.GetInt("BallCount"));
+            Assert.True(log.Contains("settings from the last good copy " + store.LastGoodCopyPath, LogLevel.Warning));
+            store.SetInt("Gold", 1300);
+        }
+
+        using var reopened = SqliteSettingsStore.Open(path);
+        Assert.False(reopened.RestoredFromLastGoodCopy);
+        Assert.Equal(1300, reopened.GetInt("Gold"));
+        Assert.Equal("ok", RawDatabase.IntegrityCheck(path));
+    }
+
+    [Fact]
+    public void WhenTheCopyIsUnreadableTooTheStoreStartsEmptyAndKeepsBoth()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("settings.db");
+        string copy = folder.File("settings-last-good.db");
+        using (var store = SqliteSettingsStore.Open(path)) store.SetInt("Gold", 5);
+        File.WriteAllText(path, "damaged file");
+        File.WriteAllText(copy, "damaged copy");
+
+        using var log = LogCapture.Start();
+        using var reopened = SqliteSettingsStore.Open(path);
+
+        Assert.False(reopened.RestoredFromLastGoodCopy);
+        Assert.False(reopened.HasKey("Gold"));
+        Assert.Equal("damaged file", File.ReadAllText(reopened.MovedAsidePath!));
+        string keptCopy = Assert.Single(Directory.GetFiles(folder.Path, "settings-last-good.db.corrupt-*"));
+        Assert.Equal("damaged copy", File.ReadAllText(keptCopy));
+        Assert.True(log.Contains("the last good copy is unreadable too", LogLevel.Error));
+    }
+
+    [Fact]
+    public void AMissingFileComesBackFromTheCopy()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("settings.db");
+        using (var store = SqliteSettingsStore.Open(path)) store.SetString("Account", "kept");
+        File.Delete(path);
+
+        using var reopened = SqliteSettingsStore.Open(path);
+        Assert.True(reopened.RestoredFromLastGoodCopy);
+        Assert.Equal("kept", reopened.GetString("Account"));
+    }
+
+    [Fact]
+    public void TheCopyIsRefreshedAtMostOncePerIntervalAndAtClose()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("settings.db");
+        string copy = folder.File("settings-last-good.db");
+        using (var first = SqliteSettingsStore.Open(path)) first.SetInt("Gold", 1);
+        Assert.Equal(1L, RawDatabase.Value(copy, "Gold"));
+
+        using (var store = SqliteSettingsStore.Open(path, TimeSpan.FromHours(1), copyInterval: TimeSpan.FromHours(1)))
+        {
+            // The run's first commit refreshes the copy; later ones wait for the interval.
+            store.SetInt("Gold", 2);
+            Assert.True(store.Save());
+            Assert.True(store.WaitForCopies(1, TimeSpan.FromSeconds(10)));
+            Assert.Equal(2L, RawDatabase.Value(copy, "Gold"));
+
+            store.SetInt("Gold", 3);
+            Assert.True(store.Save());
+            Assert.Equal(1, store.CopyCount);
+            Assert.Equal(2L, RawDatabase.Value(copy, "Gold"));
+        }
+        Assert.Equal(3L, RawDatabase.Value(copy, "Gold"));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp*"));
     }
 
     [Fact]
@@ -116,6 +210,7 @@ public class SqliteRecoveryTests
         }
         if (damage is "foreign table")
         {
+            File.Delete(path);
             RawDatabase.Execute(path, "CREATE TABLE settings (a INTEGER, b TEXT); INSERT INTO settings VALUES (1, 'x');");
             return;
         }

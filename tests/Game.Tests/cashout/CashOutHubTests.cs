@@ -6,7 +6,7 @@ using Vantiko.ToolUtil;
 
 namespace Vantiko.Game.Tests.CashOut;
 
-public sealed class CashOutHubTests : CurrencySceneTestBase
+public sealed class CashOutHubTests : CashOutSceneTestBase
 {
     private static GameObject FlyCash() =>
         EngineObject.FindObjectsOfType<Vantiko.Currency.CurrencyFlyCash>(true).Single().GameObject;
@@ -68,7 +68,7 @@ public sealed class CashOutHubTests : CurrencySceneTestBase
     public void A_reward_dialog_is_offered_only_when_nothing_stands_in_its_way(
         int formCount, bool ingore, bool cashOut, bool alreadyOpen, bool noAdRan, bool sent)
     {
-        BuildScene();
+        BuildCashOut(("PayPal", "FreePP", "direct", 0.2f));
         CashOutManger.CashOutBool = cashOut;
         CashOutManger.FormCount = formCount;
         var cash = CashOutInstance.Instance;
@@ -95,7 +95,7 @@ public sealed class CashOutHubTests : CurrencySceneTestBase
     [InlineData(false, "noAd")]
     public void The_finished_dialog_runs_the_callback_of_its_outcome_once(bool collected, string expected)
     {
-        BuildScene();
+        BuildCashOut(("Amazon", "SlotAM", "direct", 0.2f));
         CashOutManger.CashOutBool = true;
         var ran = new List<string>();
         CashOutInstance.Instance.OpenRecvieView("Amazon", "SlotAM", () => ran.Add("succe"), () => ran.Add("noAd"), false);

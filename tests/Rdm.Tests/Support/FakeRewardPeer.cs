@@ -3,6 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using RdmNS;
+using RdmNS.Protocol;
 
 namespace Rdm.Tests.Support;
 

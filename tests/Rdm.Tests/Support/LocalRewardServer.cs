@@ -28,7 +28,11 @@ public sealed class LocalRewardServer : IAsyncDisposable
     {
         string folder = Directory.CreateTempSubdirectory("rdm-server-").FullName;
         var clock = new FixedTimeProvider(new DateTimeOffset(2026, 12, 23, 12, 0, 0, TimeSpan.Zero));
-        var options = RewardServerOptions.ForDataFolder(folder, Secret) with { Clock = clock };
+        var options = RewardServerOptions.ForDataFolder(folder, Secret) with
+        {
+            Clock = clock,
+            LoggerProvider = Microsoft.Extensions.Logging.Abstractions.NullLoggerProvider.Instance,
+        };
         if (closedChannels.Length > 0)
         {
             string rules = File.ReadAllText(RulesFile.ShippedDefaultPath);

@@ -104,7 +104,9 @@ public sealed class AccountGateTaskTests : OrdersTestBase
         Assert.Equal(opens ? 1 : 0, opened);
         Assert.Equal(opens, PlayerPrefs.GetInt("CashOutPaypalView") == 1);
         Assert.Equal(!opens, gate.GameObject.ActiveSelf);
-        Assert.Equal(seconds > 0 ? 1 : 0, PlayerPrefs.GetInt("IsPayPalTimeleft"));
+        // The hub opens the list at once; its first build after the day offers withdraw-everything (1, then 2).
+        Assert.Equal(opens, Window("PayPal").GameObject.ActiveSelf);
+        Assert.Equal(seconds > 0 ? 2 : 0, PlayerPrefs.GetInt("IsPayPalTimeleft"));
         if (!opens)
         {
             Assert.Equal("Rebind", gate._exchangeText!.Value);

@@ -38,6 +38,8 @@ public sealed class RedeemServerTests : OrdersTestBase, IAsyncLifetime
     {
         await RdmBase.WhenIdle().WaitAsync(TimeSpan.FromSeconds(30));
         TessaroBase.debug = false;
+        // The service settings belong to the process; later tests expect none.
+        RdmSdk.Configure(RdmSettings.None);
         Log.MinimumLevel = Log.DefaultMinimumLevel;
         _logRegistration.Dispose();
         _log.Dispose();

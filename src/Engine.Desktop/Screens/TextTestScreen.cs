@@ -3,18 +3,14 @@ using Raylib_cs;
 using Vantiko.Engine.Desktop.Rendering;
 using Vantiko.Engine.Desktop.Text;
 
-namespace Vantiko.App.Screens;
+namespace Vantiko.Engine.Desktop.Screens;
 
 /// <summary>The game's 18 languages, one sample sentence each, laid out in canvas units and scaled to the window.</summary>
-public sealed class TextTestScreen(LabelCache labels) : IAppScreen
+public sealed class TextTestScreen(LabelCache labels)
 {
     private const float CanvasWidth = 1080, CanvasHeight = 1920;
     private static readonly Raylib_cs.Color Ink = new(240, 240, 235, 255);
     private static readonly Raylib_cs.Color NameInk = new(250, 200, 90, 255);
-
-    public void Step(float dt)
-    {
-    }
 
     public void Draw()
     {
@@ -38,9 +34,5 @@ public sealed class TextTestScreen(LabelCache labels) : IAppScreen
             y += 32 * scale + label.BlockHeight + 6 * scale;
         }
         Raylib.EndBlendMode();
-    }
-
-    public void Dispose()
-    {
     }
 }

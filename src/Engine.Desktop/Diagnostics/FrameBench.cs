@@ -1,25 +1,38 @@
 using System.Diagnostics;
 using Raylib_cs;
-using Vantiko.Engine.Desktop.Diagnostics;
+using Vantiko.Engine.Desktop.Hosting;
 using Vantiko.Engine.Desktop.Rendering;
 using Vantiko.Engine.Desktop.Text;
 using Vantiko.Engine.Desktop.Window;
 
-namespace Vantiko.App;
+namespace Vantiko.Engine.Desktop.Diagnostics;
 
 /// <summary>
-/// Times frames of the demo scene (simulation and drawing apart) against a bare raylib loop that replays the same
+/// Times frames of the game's first scene (simulation and drawing apart) against a bare raylib loop that replays the same
 /// draw calls (the same primitives and text textures) in the same window. The two alternate frame by frame so drift
 /// of the machine (other processes, clocks) hits both alike.
 /// </summary>
 public static class FrameBench
 {
-    public static int Run(AppOptions o, int frames)
+    public static int Run(HostOptions o, int frames, IHostedGame game)
     {
         using var window = new DesktopWindow(new WindowOptions(Width: o.Width, Height: o.Height, VSync: false));
-        var engine = AppRunner.StartEngine(o, window);
         using var labels = new LabelCache(new TextLayoutEngine(FontLibrary.Shared));
         using var view = new SceneView(labels);
+        var engine = game.Start(new HostContext(window, view));
+        try
+        {
+            Measure(frames, engine, window, view);
+        }
+        finally
+        {
+            game.Stop(HostExit.Finished);
+        }
+        return ExitCodes.Ok;
+    }
+
+    private static void Measure(int frames, Vantiko.Engine.Loop.GameEngine engine, DesktopWindow window, SceneView view)
+    {
 
         // Warm up until the rain is at its steady count and the caches are full, then freeze one frame's draw calls.
         long ignored = 0;
@@ -50,14 +63,13 @@ public static class FrameBench
         Console.WriteLine($"managed bytes per frame: simulation {simBytes / (double)n:0} (the scene's own work), drawing {drawBytes / (double)n:0}");
         Console.WriteLine($"bare raylib: median {bare.Median:0.000} ms, p99 {bare.P99:0.000} ms");
         Console.WriteLine($"ratio scene/bare: median {total.Median / bare.Median:0.00}, p99 {total.P99 / bare.P99:0.00}");
-        return 0;
     }
 
     private static (double Sim, double Draw) SceneFrame(Vantiko.Engine.Loop.GameEngine engine, SceneView view, ref long simBytes, ref long drawBytes)
     {
         long b0 = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
-        engine.Step(AppRunner.FixedFrameTime);
+        engine.Step(DesktopHost.FixedFrameTime);
         long t1 = Stopwatch.GetTimestamp();
         long b1 = GC.GetAllocatedBytesForCurrentThread();
         Raylib.BeginDrawing();

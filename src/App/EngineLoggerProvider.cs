@@ -2,9 +2,9 @@ using Microsoft.Extensions.Logging;
 using EngineLevel = Vantiko.Engine.Services.LogLevel;
 using EngineLog = Vantiko.Engine.Services.Log;
 
-namespace Vantiko.RewardServer.Hosting;
+namespace Vantiko.App;
 
-/// <summary>Sends the server's log lines to the game's one logger when the server runs inside the game.</summary>
+/// <summary>Sends the embedded reward server's log lines to the game's one logger.</summary>
 public sealed class EngineLoggerProvider : ILoggerProvider
 {
     public const string Prefix = "RewardServer: ";

@@ -4,7 +4,7 @@ using System.Text;
 using Vantiko.Engine.Services;
 using Vantiko.Localization;
 
-namespace Vantiko.Game.Tests.Localization;
+namespace LanguageTable.Tests;
 
 [Collection("Engine")]
 public sealed class ExcelToolTests : IDisposable

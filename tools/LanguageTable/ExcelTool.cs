@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using ExcelDataReader;
+using Vantiko.Engine.Services;
 
 namespace Vantiko.Localization;
 

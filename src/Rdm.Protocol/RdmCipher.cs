@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 
-namespace RdmNS;
+namespace RdmNS.Protocol;
 
 /// <summary>
 /// The reward server's wire codec: AES-128 in ECB mode with PKCS#7 padding, keyed by the UTF-8 bytes of a

@@ -1,0 +1,83 @@
+using Vantiko.Engine.Desktop.Hosting;
+using Vantiko.Engine.Desktop.Text;
+using Vantiko.Engine.Loop;
+using Vantiko.Engine.Services;
+using Vantiko.Engine.Storage;
+using Vantiko.Engine.UI;
+using Vantiko.Game.Shooting;
+
+namespace Vantiko.App;
+
+/// <summary>The game as the options ask for it: services, first scene, the reward server, a scripted player.</summary>
+public sealed class AppGame(AppOptions o) : IHostedGame
+{
+    /// <summary>How long stopping may wait for the embedded reward server.</summary>
+    public static readonly TimeSpan ServerStopTime = TimeSpan.FromMilliseconds(700);
+
+    private ShotAutoplay? _autoplay;
+    private RewardServerLauncher? _server;
+
+    public bool Done => _autoplay is { Done: true };
+
+    public GameEngine Start(HostContext context)
+    {
+        var engine = StartEngine(o, context.Screen);
+        if (context.View != null) engine.AddSystem(new LanguageFontHint(context.View));
+        _server = StartServer(o);
+        _autoplay = o.Autoplay is int shots ? new ShotAutoplay(shots, ShotAutoplay.TapField) : null;
+        return engine;
+    }
+
+    public void BeforeFrame() => _autoplay?.BeforeFrame();
+
+    public void Stop(HostExit exit)
+    {
+        if (_autoplay != null && exit != HostExit.Failed) Console.WriteLine(_autoplay.ReportJson());
+        _server?.Stop(ServerStopTime);
+        _server = null;
+        if (!PlayerPrefs.Save()) Log.Warning("stored settings: the last changes could not be written");
+    }
+
+    /// <summary>
+    /// The reward server for this run (none with --no-server); the cash-reward client learns its address on the main
+    /// thread once it answers. Call after the engine is made, so the hand-over reaches this run's loop.
+    /// </summary>
+    public static RewardServerLauncher? StartServer(AppOptions o)
+    {
+        if (o.NoServer) return null;
+        var server = RewardServerLauncher.Start(o.ServerUrl, Environment.GetEnvironmentVariable, DataFolderOf(o));
+        server.Endpoint.ContinueWith(t =>
+        {
+            if (t.Result is { } endpoint)
+                MainThread.Post(() => RdmNS.RdmSdk.Configure(new RdmNS.RdmSettings(endpoint.BaseAddress.ToString(), endpoint.Secret)));
+        }, TaskContinuationOptions.OnlyOnRanToCompletion);
+        return server;
+    }
+
+    public static DataFolder DataFolderOf(AppOptions o) => o.DataDir != null ? new DataFolder(o.DataDir) : DataFolder.Default();
+
+    /// <summary>
+    /// A fresh engine with the services the options ask for and the first scene loaded. Services are set after the
+    /// engine is made: making it resets every process-wide static.
+    /// </summary>
+    public static GameEngine StartEngine(AppOptions o, IScreen? screen)
+    {
+        var engine = GameEngine.Create(new EngineOptions
+        {
+            OnCallbackException = e => Log.Exception("a component callback failed", e),
+            OnWarning = Log.Warning,
+        });
+        // Defaults, not plain setters: a later engine reset (a scene reload) returns to these.
+        var folder = DataFolderOf(o).EnsureExists();
+        EngineServices.SetDefaults(random: o.Seed is int seed ? new SeededRandom(seed) : null, screen: screen, dataFolder: folder);
+        Log.OpenFile(folder);
+        PlayerPrefs.OpenDefault();
+        UISystem.For(engine).TextMeasurer = new ShapedTextMeasurer(new TextLayoutEngine(FontLibrary.Shared));
+        Vantiko.Scene.GameScene.Register();
+        Demo.DemoScene.Register();
+        Demo.ProbeScene.Register();
+        Demo.UiProbeScene.Register();
+        SceneManager.LoadSceneNow(o.Scene);
+        return engine;
+    }
+}
