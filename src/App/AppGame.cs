@@ -57,21 +57,22 @@ public sealed class AppGame(AppOptions o) : IHostedGame
     public static DataFolder DataFolderOf(AppOptions o) => o.DataDir != null ? new DataFolder(o.DataDir) : DataFolder.Default();
 
     /// <summary>
-    /// A fresh engine with the services the options ask for and the first scene loaded. Services are set after the
-    /// engine is made: making it resets every process-wide static.
+    /// A fresh engine with the services the options ask for and the first scene loaded. Every engine made from the
+    /// same options starts alike: a seeded run replays.
     /// </summary>
     public static GameEngine StartEngine(AppOptions o, IScreen? screen)
     {
+        var folder = DataFolderOf(o).EnsureExists();
         var engine = GameEngine.Create(new EngineOptions
         {
             OnCallbackException = e => Log.Exception("a component callback failed", e),
             OnWarning = Log.Warning,
+            Seed = o.Seed,
+            Screen = screen,
+            DataFolder = folder,
+            Settings = SqliteSettingsStore.Open(folder),
+            LogSink = Log.TryOpenFile(folder),
         });
-        // Defaults, not plain setters: a later engine reset (a scene reload) returns to these.
-        var folder = DataFolderOf(o).EnsureExists();
-        EngineServices.SetDefaults(random: o.Seed is int seed ? new SeededRandom(seed) : null, screen: screen, dataFolder: folder);
-        Log.OpenFile(folder);
-        PlayerPrefs.OpenDefault();
         UISystem.For(engine).TextMeasurer = new ShapedTextMeasurer(new TextLayoutEngine(FontLibrary.Shared));
         Vantiko.Scene.GameScene.Register();
         Demo.DemoScene.Register();

@@ -15,7 +15,8 @@ public sealed class RdmSdk : Behaviour
     public const string ClosedMessage = "did not pass the rule";
 
     public static RdmSdk? instance;
-    public static RdmStatus rdmStatus = RdmStatus.NOT_INIT;
+    public static RdmStatus rdmStatus;
+    [KeptAcrossRuns("the reward server's address and secret belong to the process")]
     public static RdmSettings settings = RdmSettings.None;
 
     public InitInfo initInfo;

@@ -13,11 +13,7 @@ public sealed class DrawingTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("vantiko-probe-").FullName;
 
-    public void Dispose()
-    {
-        Directory.Delete(_dir, recursive: true);
-        EngineServices.ResetToDefaults();
-    }
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [XvfbFact]
     public void Shapes_are_drawn_where_the_engine_camera_projects_them()

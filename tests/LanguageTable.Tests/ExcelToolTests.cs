@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Security;
 using System.Text;
+using Vantiko.Engine.Loop;
 using Vantiko.Engine.Services;
 using Vantiko.Localization;
 
@@ -115,7 +116,7 @@ public sealed class ExcelToolTests : IDisposable
         }
         finally
         {
-            EngineServices.ResetToDefaults();
+            GameEngine.Create();
         }
     }
 

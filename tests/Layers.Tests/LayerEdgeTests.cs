@@ -21,8 +21,7 @@ public class LayerEdgeTests
         { Client, [Engine, Platform, Protocol] },
         { Game, [Engine, Platform, Protocol, Client, "BouncyCastle.Cryptography"] },
         { Server, [Protocol, "Microsoft.Data.Sqlite", "Npgsql"] },
-        // The run loops still draw with raylib in the app until they move into the desktop host.
-        { "Vantiko.App", [Engine, Desktop, Platform, Protocol, Client, Game, Server, "System.CommandLine", "Raylib-cs"] },
+        { "Vantiko.App", [Engine, Desktop, Platform, Protocol, Client, Game, Server, "System.CommandLine"] },
         { "LanguageTable", [Engine, Game, "ExcelDataReader"] },
     };
 

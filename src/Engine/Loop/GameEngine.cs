@@ -31,6 +31,7 @@ namespace Vantiko.Engine.Loop;
 /// </summary>
 public sealed partial class GameEngine
 {
+    [KeptAcrossRuns("the engine itself: Create replaces it")]
     private static GameEngine? _current;
     private static readonly object CreateGate = new();
 
@@ -42,6 +43,7 @@ public sealed partial class GameEngine
     private GameEngine(EngineOptions options)
     {
         Options = options;
+        Services = new ServiceSet(options);
         Clock.FixedDeltaTime = options.FixedDeltaTime;
         Scene = new SceneGraph();
         Routines = new RoutineScheduler(this);
@@ -65,16 +67,31 @@ public sealed partial class GameEngine
         }
     }
 
-    /// <summary>Makes a fresh engine the current one, after resetting every registered static.</summary>
+    /// <summary>The current engine if one was made, without making one (for callers on other threads).</summary>
+    internal static GameEngine? CurrentOrNull => Volatile.Read(ref _current);
+
+    /// <summary>
+    /// Makes a fresh engine the current one, with the services its options name, after resetting every registered
+    /// static. The engine before it hands over: its stored settings are saved and closed unless this one shares them.
+    /// </summary>
     public static GameEngine Create(EngineOptions? options = null)
     {
-        StaticState.ResetAll();
-        var engine = new GameEngine(options ?? new EngineOptions());
-        Volatile.Write(ref _current, engine);
+        GameEngine engine;
+        lock (CreateGate)
+        {
+            StaticState.ResetAll();
+            engine = new GameEngine(options ?? new EngineOptions());
+            var previous = Volatile.Read(ref _current);
+            Volatile.Write(ref _current, engine);
+            previous?.Services.HandOver(engine.Services);
+        }
         return engine;
     }
 
     public EngineOptions Options { get; }
+
+    /// <summary>Clock, random source, screen, data folder, stored settings and log sink of this engine.</summary>
+    public ServiceSet Services { get; }
 
     internal FrameClock Clock { get; } = new();
     internal SceneGraph Scene { get; }

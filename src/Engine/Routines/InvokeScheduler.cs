@@ -13,6 +13,7 @@ namespace Vantiko.Engine.Routines;
 /// </summary>
 internal sealed class InvokeScheduler
 {
+    [KeptAcrossRuns("methods found by reflection, the same for every run")]
     private static readonly ConcurrentDictionary<(Type, string), Action<Behaviour>?> Methods = new();
 
     private readonly GameEngine _engine;

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Vantiko.Engine.Loop;
 
 namespace Vantiko.Engine.Scene;
 
@@ -15,6 +16,7 @@ internal enum CallbackMask
 
 internal static class CallbackMasks
 {
+    [KeptAcrossRuns("what each type overrides, the same for every run")]
     private static readonly ConcurrentDictionary<Type, CallbackMask> Cache = new();
 
     public static CallbackMask Of(Type type) => Cache.GetOrAdd(type, Compute);

@@ -1,11 +1,13 @@
 using System.Collections.Concurrent;
 using System.Linq.Expressions;
+using Vantiko.Engine.Loop;
 
 namespace Vantiko.Engine.Scene;
 
 /// <summary>Creates components through a compiled parameterless constructor, cached per type.</summary>
 internal static class ComponentFactory
 {
+    [KeptAcrossRuns("constructors found by reflection, the same for every run")]
     private static readonly ConcurrentDictionary<Type, Func<Component>> Factories = new();
 
     public static Component Create(Type type)

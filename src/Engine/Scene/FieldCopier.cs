@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
+using Vantiko.Engine.Loop;
 
 namespace Vantiko.Engine.Scene;
 
@@ -13,7 +14,9 @@ namespace Vantiko.Engine.Scene;
 /// </summary>
 internal static class FieldCopier
 {
+    [KeptAcrossRuns("fields found by reflection, the same for every run")]
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    [KeptAcrossRuns("fields found by reflection, the same for every run")]
     private static readonly ConcurrentDictionary<Type, bool> StructsWithReferences = new();
     private static readonly MethodInfo MemberwiseCloneMethod =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;

@@ -1,8 +1,8 @@
 namespace Vantiko.Engine.Services;
 
 /// <summary>
-/// The one logger of the process. Lines go to the console and to every attached sink (the log file in the data
-/// folder, test captures). Callable from any thread. Log what happened, never what the player typed or a secret.
+/// The one logger of the process. Lines go to the console, to every attached sink (test captures) and to the current
+/// engine's sink (the log file in the data folder). Callable from any thread. Log what happened, never what the player typed or a secret.
 /// </summary>
 public static class Log
 {
@@ -39,6 +39,7 @@ public static class Log
         if (_console) SafeWrite(ConsoleLogSink.Instance, entry);
         ILogSink[] sinks = Volatile.Read(ref _sinks);
         for (int i = 0; i < sinks.Length; i++) SafeWrite(sinks[i], entry);
+        if (Loop.GameEngine.CurrentOrNull?.Services.LogSink is { } own) SafeWrite(own, entry);
     }
 
     /// <summary>Attaches a sink until the returned handle is disposed.</summary>
@@ -52,23 +53,31 @@ public static class Log
     public static void RemoveSink(ILogSink sink) => Update(s => Array.FindAll(s, x => !ReferenceEquals(x, sink)));
 
     /// <summary>
-    /// Starts writing the log file in <paramref name="folder"/>; dispose the result to close it. A folder that cannot
-    /// be written leaves the log on the console only (null, with a warning) rather than stopping the game.
+    /// Starts writing the log file in <paramref name="folder"/> for the whole process; dispose the result to close it.
+    /// A folder that cannot be written leaves the log on the console only (null, with a warning).
     /// </summary>
     public static FileLogSink? OpenFile(DataFolder folder, string fileName = FileLogSink.DefaultFileName)
     {
-        FileLogSink sink;
+        var sink = TryOpenFile(folder, fileName);
+        if (sink != null) AddSink(sink);
+        return sink;
+    }
+
+    /// <summary>
+    /// The log file in <paramref name="folder"/>, not yet attached (an engine's <see cref="Loop.EngineOptions.LogSink"/>).
+    /// A folder that cannot be written gives null, with a warning, rather than stopping the game.
+    /// </summary>
+    public static FileLogSink? TryOpenFile(DataFolder folder, string fileName = FileLogSink.DefaultFileName)
+    {
         try
         {
-            sink = new FileLogSink(folder.File(fileName));
+            return new FileLogSink(folder.File(fileName));
         }
         catch (System.Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Warning($"Log: cannot write {folder.File(fileName)} ({e.Message}); logging to the console only");
             return null;
         }
-        AddSink(sink);
-        return sink;
     }
 
     /// <summary>Back to the start-up level and console output. Attached sinks belong to whoever attached them.</summary>

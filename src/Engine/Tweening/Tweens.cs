@@ -26,7 +26,7 @@ public static class Tweens
     }
 
     /// <summary>The curve of new tweens that do not set one.</summary>
-    public static Ease DefaultEase { get; set; } = Ease.OutQuad;
+    public static Ease DefaultEase { get; set; }
 
     public static Tweener<float> To(Func<float> getter, Action<float> setter, float end, float duration) =>
         Create(getter, setter, end, duration);

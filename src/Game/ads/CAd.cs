@@ -3,14 +3,20 @@ namespace Vantiko.Ad;
 // The game's one door to ads and to the device plug-in.
 public class CAd
 {
-    public static CAd instance = new();
-    public static string TAG = "Vantiko CAd";
+    public static CAd instance = null!;
+    public static string TAG = null!;
 
     public CAdKelvo ad = null!;
     public bool isOK;
     public bool isReview;
 
-    static CAd() => StaticState.Register(() => instance = new CAd());
+    static CAd() => StaticState.Register(ResetStatics);
+
+    private static void ResetStatics()
+    {
+        instance = new CAd();
+        TAG = "Vantiko CAd";
+    }
 
     public void Init()
     {

@@ -31,7 +31,9 @@ public class CAdBase
     public bool isAdTime;
     public string TAG = "Vantiko CAdBase ";
 
-    static CAdBase() => StaticState.Register(() =>
+    static CAdBase() => StaticState.Register(ResetStatics);
+
+    private static void ResetStatics()
     {
         OpenUiInterface_successCall = null;
         OpenUiInterface_failCall = null;
@@ -39,7 +41,7 @@ public class CAdBase
         Ad_Noad_Call = null;
         Ad_Fail_Call = null;
         Ad_Close_Call = null;
-    });
+    }
 
     public CAdBase()
     {

@@ -29,7 +29,9 @@ public sealed class MusicUtil : Behaviour
     // Sources added to the pool later start muted like the rest while effects are muted.
     private bool _effectsMuted;
 
-    static MusicUtil() => StaticState.Register(() => _instance = null);
+    static MusicUtil() => StaticState.Register(ResetStatics);
+
+    private static void ResetStatics() => _instance = null;
 
     /// <summary>The instance; made on a new "Music" object that survives scene loads when there is none yet.</summary>
     public static MusicUtil Instance

@@ -8,7 +8,9 @@ public static class Vibration
 {
     private static IVibrator? _vibrator;
 
-    static Vibration() => StaticState.Register(() => _vibrator = null);
+    static Vibration() => StaticState.Register(ResetStatics);
+
+    private static void ResetStatics() => _vibrator = null;
 
     /// <summary>The connected device, or null while requests are only logged.</summary>
     public static IVibrator? Vibrator

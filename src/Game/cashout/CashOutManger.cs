@@ -10,8 +10,8 @@ public class CashOutManger : Behaviour
 {
     public static bool CashOutBool;
     public static bool CashOutMangerBool;
-    public static string CurrencyType = "";
-    public static string CurrencyState = "";
+    public static string CurrencyType = null!;
+    public static string CurrencyState = null!;
     public static int FormCount;
 
     public string TAG = "<Vantiko>  CashOutManger";
@@ -32,11 +32,7 @@ public class CashOutManger : Behaviour
 
     private bool _registered;
 
-    static CashOutManger()
-    {
-        ResetStatics();
-        StaticState.Register(ResetStatics);
-    }
+    static CashOutManger() => StaticState.Register(ResetStatics);
 
     private static void ResetStatics()
     {

@@ -22,7 +22,9 @@ public class CashOutSmallView : Behaviour
     public Transform? GDTarget;
     public float _dropY = -550f;
 
-    static CashOutSmallView() => StaticState.Register(() => instance = null!);
+    static CashOutSmallView() => StaticState.Register(ResetStatics);
+
+    private static void ResetStatics() => instance = null!;
 
     protected override void Awake()
     {

@@ -16,13 +16,9 @@ public static class CATool
     private const float MaskSize = 5000f;
     private const float CoinSize = 100f;
 
-    public static float EffectTime = 0.5f;
+    public static float EffectTime;
 
-    static CATool()
-    {
-        ResetStatics();
-        StaticState.Register(ResetStatics);
-    }
+    static CATool() => StaticState.Register(ResetStatics);
 
     private static void ResetStatics() => EffectTime = 0.5f;
 

@@ -23,7 +23,9 @@ public class CurrencyManager : Behaviour
     public GameObject? MoneyAnim;
     public GameObject? DiamondAnim;
 
-    static CurrencyManager() => StaticState.Register(() => Instances = null!);
+    static CurrencyManager() => StaticState.Register(ResetStatics);
+
+    private static void ResetStatics() => Instances = null!;
 
     protected override void Awake()
     {

@@ -19,7 +19,9 @@ public static class Blowfish
     private const int BlockSize = 8;
     private static KeyParameter? _key;
 
-    static Blowfish() => StaticState.Register(() => _key = null);
+    static Blowfish() => StaticState.Register(ResetStatics);
+
+    private static void ResetStatics() => _key = null;
 
     /// <summary>Keys the shared cipher; Blowfish takes 4 to 56 bytes of key.</summary>
     public static void Configure(string key)

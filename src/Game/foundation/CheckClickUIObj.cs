@@ -7,11 +7,13 @@ public static class CheckClickUIObj
     private static readonly List<RaycastResult> Results = new();
     private static PointerEventData? _eventData;
 
-    static CheckClickUIObj() => StaticState.Register(() =>
+    static CheckClickUIObj() => StaticState.Register(ResetStatics);
+
+    private static void ResetStatics()
     {
         Results.Clear();
         _eventData = null;
-    });
+    }
 
     public static bool CheckGuiRaycastObjects()
     {

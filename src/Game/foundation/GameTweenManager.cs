@@ -6,11 +6,13 @@ public class GameTweenManager
     private static GameTweenManager? _Instance;
     private static readonly List<Tween> _GameTween = new();
 
-    static GameTweenManager() => StaticState.Register(() =>
+    static GameTweenManager() => StaticState.Register(ResetStatics);
+
+    private static void ResetStatics()
     {
         _Instance = null;
         _GameTween.Clear();
-    });
+    }
 
     public static GameTweenManager Instance => _Instance ??= new GameTweenManager();
 

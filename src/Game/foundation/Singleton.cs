@@ -5,7 +5,9 @@ public class Singleton<T> : Behaviour where T : Component, new()
 {
     private static T? instance;
 
-    static Singleton() => StaticState.Register(() => instance = null);
+    static Singleton() => StaticState.Register(ResetStatics);
+
+    private static void ResetStatics() => instance = null;
 
     public static T Instance
     {

@@ -5,7 +5,9 @@ public class SingletonMono<T> : Behaviour where T : Component, new()
 {
     private static T? _instance;
 
-    static SingletonMono() => StaticState.Register(() => _instance = null);
+    static SingletonMono() => StaticState.Register(ResetStatics);
+
+    private static void ResetStatics() => _instance = null;
 
     public static T Instance
     {

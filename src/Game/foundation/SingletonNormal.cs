@@ -6,7 +6,9 @@ public class SingletonNormal<T> where T : class, new()
     private static T? _instance;
     private static readonly object locker = new();
 
-    static SingletonNormal() => StaticState.Register(() => _instance = null);
+    static SingletonNormal() => StaticState.Register(ResetStatics);
+
+    private static void ResetStatics() => _instance = null;
 
     public static T Instance
     {

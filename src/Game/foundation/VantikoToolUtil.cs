@@ -5,7 +5,9 @@ public class VantikoToolUtil : Behaviour
 {
     public static bool IsVantikoToolUtil;
 
-    static VantikoToolUtil() => StaticState.Register(() => IsVantikoToolUtil = false);
+    static VantikoToolUtil() => StaticState.Register(ResetStatics);
+
+    private static void ResetStatics() => IsVantikoToolUtil = false;
 
     protected override void Awake()
     {

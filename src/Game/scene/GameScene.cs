@@ -24,5 +24,7 @@ public static class GameScene
         CurrencyScene.Build();
         CashOutScene.Build();
         CashOutOrdersScene.Build();
+        // After the cash-out side: its hub opens these views and its balance icons take their coins.
+        RewardsScene.Build();
     }
 }

@@ -7,14 +7,11 @@ public sealed class Tessaro
 {
     public const int KeptEvents = 256;
 
-    public static Tessaro instance { get; private set; } = new();
+    public static Tessaro instance { get; private set; } = null!;
 
     private readonly Queue<TessaroEvent> _events = new();
 
-    static Tessaro()
-    {
-        StaticState.Register(Reset);
-    }
+    static Tessaro() => StaticState.Register(Reset);
 
     public event Action<TessaroEvent>? EventLogged;
 

@@ -10,7 +10,7 @@ using Vantiko.Engine.UI;
 namespace Vantiko.Engine.Desktop.Tests.Input;
 
 [Collection("Engine")]
-public sealed class PointerRouterTests : IDisposable
+public sealed class PointerRouterTests
 {
     private readonly GameEngine _engine;
     private readonly Pressed _upper, _lower;
@@ -39,8 +39,6 @@ public sealed class PointerRouterTests : IDisposable
         buttonObject.AddComponent<Button>().OnClick.AddListener(() => _clicks++);
         _engine.Step(0.02f);
     }
-
-    public void Dispose() => EngineServices.ResetToDefaults();
 
     [Fact]
     public void A_press_outside_the_UI_reaches_the_collider_under_it()

@@ -141,10 +141,11 @@ public sealed class LoopTests : EngineTestBase
     {
         int resets = 0;
         StaticState.Register(() => resets++);
+        Assert.Equal(1, resets); // registering gives the first values
         var before = GameEngine.Current;
         _ = new GameObject("old");
         var fresh = GameEngine.Create();
-        Assert.Equal(1, resets);
+        Assert.Equal(2, resets);
         Assert.NotSame(before, fresh);
         Assert.Same(fresh, GameEngine.Current);
         Assert.Null(GameObject.Find("old"));

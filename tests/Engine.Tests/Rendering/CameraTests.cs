@@ -6,11 +6,9 @@ using Vantiko.Engine.Services;
 
 namespace Vantiko.Engine.Tests.Rendering;
 
-public sealed class CameraTests : EngineTestBase, IDisposable
+public sealed class CameraTests : EngineTestBase
 {
     public CameraTests() => EngineServices.Screen = new FixedScreen(1080, 1920);
-
-    public void Dispose() => EngineServices.ResetToDefaults();
 
     private static Camera MakeCamera(string tag = "MainCamera", Vector3? position = null, Quaternion? rotation = null)
     {

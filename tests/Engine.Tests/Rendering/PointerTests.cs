@@ -7,7 +7,7 @@ using Vantiko.Engine.Tests.Physics;
 
 namespace Vantiko.Engine.Tests.Rendering;
 
-public sealed class PointerTests : EngineTestBase, IDisposable
+public sealed class PointerTests : EngineTestBase
 {
     public PointerTests()
     {
@@ -16,8 +16,6 @@ public sealed class PointerTests : EngineTestBase, IDisposable
         cam.Transform.Position = new Vector3(0, 0, -10);
         cam.AddComponent<Camera>();
     }
-
-    public void Dispose() => EngineServices.ResetToDefaults();
 
     private static Vector2 ScreenOf(Vector3 world)
     {

@@ -6,30 +6,13 @@ using Vantiko.Engine.Tests.Services;
 namespace Vantiko.Engine.Tests.Storage;
 
 [Collection("Engine")]
-public sealed class PlayerPrefsTests : IDisposable
+public sealed class PlayerPrefsTests
 {
-    public void Dispose()
-    {
-        PlayerPrefs.Close();
-        EngineServices.ClearDefaults();
-    }
-
     [Fact]
-    public void WithoutAnInstalledStoreSettingsLiveInMemory()
-    {
-        PlayerPrefs.ResetToDefaults();
-        Assert.IsType<MemorySettingsStore>(PlayerPrefs.Store);
-        PlayerPrefs.SetInt("Money", 5);
-        Assert.Equal(5, PlayerPrefs.GetInt("Money"));
-
-        PlayerPrefs.ResetToDefaults();
-        Assert.False(PlayerPrefs.HasKey("Money"));
-    }
-
-    [Fact]
-    public void ANewEngineStartsWithEmptyInMemorySettings()
+    public void A_new_engine_without_a_store_starts_with_empty_settings_in_memory()
     {
         var installed = new MemorySettingsStore();
+        GameEngine.Create();
         PlayerPrefs.Use(installed);
         PlayerPrefs.SetInt("BallCount", 3);
 
@@ -41,10 +24,10 @@ public sealed class PlayerPrefsTests : IDisposable
     }
 
     [Fact]
-    public void TheFacadeForwardsEveryCallToTheInstalledStore()
+    public void The_facade_forwards_every_call_to_the_installed_store()
     {
         var store = new MemorySettingsStore();
-        PlayerPrefs.Use(store);
+        GameEngine.Create(new EngineOptions { Settings = store });
 
         PlayerPrefs.SetInt("i", 1);
         PlayerPrefs.SetFloat("f", 2.5f);
@@ -61,37 +44,36 @@ public sealed class PlayerPrefsTests : IDisposable
     }
 
     [Fact]
-    public void TheAppsStoreLivesInTheDataFolderAndOutlivesANewEngine()
+    public void The_apps_store_outlives_a_new_engine_made_with_it_and_is_closed_by_one_made_without()
     {
         using var folder = new TempFolder();
-        EngineServices.DataFolder = new DataFolder(folder.Path);
-
-        ISettingsStore store = PlayerPrefs.OpenDefault();
+        var store = SqliteSettingsStore.Open(new DataFolder(folder.Path));
+        var options = new EngineOptions { Settings = store };
+        GameEngine.Create(options);
         PlayerPrefs.SetString("SignViewDay", "2026-03-04 05:06:07");
-        GameEngine.Create();
+
+        GameEngine.Create(options);
         Assert.Same(store, PlayerPrefs.Store);
         Assert.Equal("2026-03-04 05:06:07", PlayerPrefs.GetString("SignViewDay"));
 
-        PlayerPrefs.Close();
+        GameEngine.Create();
         Assert.IsType<MemorySettingsStore>(PlayerPrefs.Store);
         Assert.Equal("2026-03-04 05:06:07", RawDatabase.Value(folder.File(SqliteSettingsStore.DefaultFileName), "SignViewDay"));
         Assert.False(store.Save());
     }
 
     [Fact]
-    public void AStoreInstalledOverTheAppsStoreClosesItAndLastsOneRun()
+    public void A_store_installed_over_the_durable_one_saves_and_closes_it()
     {
         using var folder = new TempFolder();
-        EngineServices.DataFolder = new DataFolder(folder.Path);
+        GameEngine.Create(new EngineOptions { DataFolder = new DataFolder(folder.Path) });
         ISettingsStore appStore = PlayerPrefs.OpenDefault();
         PlayerPrefs.SetInt("Money", 10);
 
         PlayerPrefs.Use(new MemorySettingsStore());
+
         Assert.Equal(10L, RawDatabase.Value(folder.File(SqliteSettingsStore.DefaultFileName), "Money"));
         Assert.False(appStore.Save());
-
-        GameEngine.Create();
-        Assert.IsType<MemorySettingsStore>(PlayerPrefs.Store);
         Assert.False(PlayerPrefs.HasKey("Money"));
     }
 }

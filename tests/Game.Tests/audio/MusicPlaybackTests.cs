@@ -219,16 +219,6 @@ public sealed class MusicPlaybackTests : AudioTestBase
     }
 
     [Fact]
-    public void The_vibrator_is_disconnected_by_a_new_run()
-    {
-        Vibration.Vibrator = new RecordingVibrator();
-
-        GameEngine.Create();
-
-        Assert.Null(Vibration.Vibrator);
-    }
-
-    [Fact]
     public void The_instance_is_made_once_on_a_Music_object_that_outlives_scene_loads()
     {
         SceneManager.Register("Next", () => new GameObject("Floor"));

@@ -53,16 +53,6 @@ public sealed class LocalDataModelTests : GameTestBase
     }
 
     [Fact]
-    public void LackKey_starts_empty_with_a_new_engine()
-    {
-        LocalDataModel.GetLocalDataByKey<Progress>(LocalDataKey.Coin);
-
-        Vantiko.Engine.Loop.GameEngine.Create();
-
-        Assert.Empty(LocalDataModel.LackKey);
-    }
-
-    [Fact]
     public void Unreadable_json_is_not_hidden()
     {
         PlayerPrefs.SetString(LocalDataModel.DataKey + nameof(LocalDataKey.DailyDay), "{not json");

@@ -82,15 +82,4 @@ public sealed class PointerOverUITests : GameTestBase
 
         Assert.False(OverUIAt(OnButton));
     }
-
-    [Fact]
-    public void The_registry_starts_empty_with_a_new_engine()
-    {
-        CanvasWithButton(masked: true);
-
-        GameEngine.Create();
-
-        Assert.Empty(UIObjectMask.GraphicRaycasters);
-        Assert.False(CheckClickUIObj.CheckGuiRaycastObjects());
-    }
 }

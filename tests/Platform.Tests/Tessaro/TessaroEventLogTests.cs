@@ -35,18 +35,6 @@ public sealed class TessaroEventLogTests
         Assert.Equal("RDM_OPEN", kept.Parameters["status"]);
         Assert.Same(kept, announced);
     }
-
-    [Fact]
-    public void A_new_run_starts_with_an_empty_log_and_debug_off()
-    {
-        TessaroBase.debug = true;
-        Platform.Tessaro.Tessaro.instance.Log("rdm_open", null);
-
-        GameEngine.Create();
-
-        Assert.False(TessaroBase.debug);
-        Assert.Empty(Platform.Tessaro.Tessaro.instance.Events);
-    }
 }
 
 [CollectionDefinition("Engine", DisableParallelization = true)]

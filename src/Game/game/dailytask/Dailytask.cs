@@ -17,7 +17,9 @@ public class Dailytask : Behaviour
 
     public static readonly Color ClaimedGrey = new(0.47058824f, 0.47058824f, 0.47058824f, 1f);
 
-    static Dailytask() => StaticState.Register(() => Instances = null);
+    static Dailytask() => StaticState.Register(ResetStatics);
+
+    private static void ResetStatics() => Instances = null;
 
     protected override void Awake()
     {

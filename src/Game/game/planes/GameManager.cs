@@ -35,7 +35,9 @@ public class GameManager : Behaviour
     private WaitForSeconds? _step;
     private float _stepFor = -1f;
 
-    static GameManager() => StaticState.Register(() => Instances = null!);
+    static GameManager() => StaticState.Register(ResetStatics);
+
+    private static void ResetStatics() => Instances = null!;
 
     protected override void Awake()
     {

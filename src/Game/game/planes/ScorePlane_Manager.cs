@@ -17,7 +17,9 @@ public class ScorePlane_Manager : Behaviour
     private static readonly WaitForSeconds SetUpDelay = new(1f);
     private bool _settingUp;
 
-    static ScorePlane_Manager() => StaticState.Register(() => scorePlane_manager = null);
+    static ScorePlane_Manager() => StaticState.Register(ResetStatics);
+
+    private static void ResetStatics() => scorePlane_manager = null;
 
     public ScorePlane_Manager ThisObj() => this;
 

@@ -32,11 +32,13 @@ public class BasketBallManager : Behaviour
     private readonly WaitForSeconds _waitLong = new(1f);
     private readonly WaitForSeconds _waitShort = new(0.5f);
 
-    static BasketBallManager() => StaticState.Register(() =>
+    static BasketBallManager() => StaticState.Register(ResetStatics);
+
+    private static void ResetStatics()
     {
         Instances = null!;
         count = 0;
-    });
+    }
 
     protected override void Awake() => Instances = this;
 

@@ -13,7 +13,9 @@ public class BasketryMoving : Behaviour
 
     private bool _onLegTwo;
 
-    static BasketryMoving() => StaticState.Register(() => Instances = null!);
+    static BasketryMoving() => StaticState.Register(ResetStatics);
+
+    private static void ResetStatics() => Instances = null!;
 
     protected override void Awake() => Instances = this;
 

@@ -4,6 +4,7 @@ using Vantiko.Audio;
 using Vantiko.CashOut;
 using Vantiko.Engine.Animation;
 using Vantiko.Game.Planes;
+using Vantiko.Rewards;
 
 namespace Vantiko.Game.Shooting;
 
@@ -18,8 +19,8 @@ public class Net : Behaviour
     public const float GaugeDrainPerStep = 0.001328f;
 
     public static Net Instances = null!;
-    public static bool DontPlay = true;
-    public static int DoubleMoney = 1;
+    public static bool DontPlay;
+    public static int DoubleMoney;
     public static int Number;
 
     public GameObject? GoodImage;
@@ -43,13 +44,15 @@ public class Net : Behaviour
     // The fever line changes every second; its wordings are built up front, not once a tick.
     private static readonly string[] RedoubledTexts = BuildRedoubledTexts(61);
 
-    static Net() => StaticState.Register(() =>
+    static Net() => StaticState.Register(ResetStatics);
+
+    private static void ResetStatics()
     {
         Instances = null!;
         DontPlay = true;
         DoubleMoney = 1;
         Number = 0;
-    });
+    }
 
     protected override void Awake() => Instances = this;
 
@@ -156,6 +159,7 @@ public class Net : Behaviour
         AddDiamond = 0;
         DoubleMoneyPanel?.SetActive(false);
         FireState = false;
+        PlayerLevel.FeverCompleted();
     }
 
     private static string RedoubledText(int seconds) =>

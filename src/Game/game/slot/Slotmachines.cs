@@ -43,7 +43,9 @@ public class Slotmachines : Behaviour
     private static readonly WaitForSeconds SynthesisWait = new(1.1f);
     private WaitForSeconds? _reelWait;
 
-    static Slotmachines() => StaticState.Register(() => Instances = null!);
+    static Slotmachines() => StaticState.Register(ResetStatics);
+
+    private static void ResetStatics() => Instances = null!;
 
     protected override void Awake()
     {
