@@ -160,7 +160,7 @@ public class NewCurrencyTypeView : Behaviour
     }
 
     // Paid-ad forwarding: the request ads of every open order, then the re-check of the listed amounts.
-    public void AddOrderAD()
+    public virtual void AddOrderAD()
     {
         var root = CurrencyUnlocking;
         if (root is null) return;
@@ -169,7 +169,7 @@ public class NewCurrencyTypeView : Behaviour
         root.AddOrderAD(OrderRecord.WithdrawAll);
     }
 
-    public void CurrencyIsUnlocking()
+    public virtual void CurrencyIsUnlocking()
     {
         var root = CurrencyUnlocking;
         if (root is null) return;

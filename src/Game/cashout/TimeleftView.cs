@@ -31,7 +31,7 @@ public class TimeleftView : Behaviour
     [NonSerialized] private long _shownSecond = -1;
 
     // Records when cash-out was first seen (once per installation) and where the day's wait ends.
-    public void SaveStamp(CashOutManger? hub)
+    public virtual void SaveStamp(CashOutManger hub)
     {
         _cashOutManger ??= hub;
         string stored = PlayerPrefs.GetString(FirstSeenKey);
@@ -49,7 +49,7 @@ public class TimeleftView : Behaviour
         orgTime = start + TimeSpan.FromDays(1);
     }
 
-    public bool GetIsEnable()
+    public virtual bool GetIsEnable()
     {
         Init();
         LogUtility.instance.Log("GetIsEnable");
@@ -66,9 +66,9 @@ public class TimeleftView : Behaviour
         return false;
     }
 
-    public bool GetIsTime()
+    public virtual bool GetIsTime()
     {
-        if (orgTime == default) SaveStamp(_cashOutManger);
+        if (orgTime == default) SaveStamp(_cashOutManger!);
         var now = OrderRecord.Now;
         LogUtility.instance.Log("GetIsTime");
         LogUtility.instance.Log("GetIsTime timeStr：" + OrderRecord.Write(now));
@@ -118,7 +118,7 @@ public class TimeleftView : Behaviour
         Init();
         _isEnable = true;
         _shownSecond = -1;
-        if (orgTime == default) SaveStamp(_cashOutManger);
+        if (orgTime == default) SaveStamp(_cashOutManger!);
         if (_all is not null)
         {
             _all.LocalPosition = new Vector3(-1500f, 0f, 0f);

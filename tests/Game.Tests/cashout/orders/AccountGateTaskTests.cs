@@ -92,7 +92,7 @@ public sealed class AccountGateTaskTests : OrdersTestBase
         BuildScene();
         SetBalance("PayPal", balance);
         var gate = Gate();
-        gate.SaveStamp(null);
+        gate.SaveStamp(null!);
         SaveAccount("PayPal");
         var opened = 0;
         MessageCenter.AddMsgListener("OpenPaypalView", _ => opened++);
@@ -121,7 +121,7 @@ public sealed class AccountGateTaskTests : OrdersTestBase
         OpenService();
         BuildScene();
         var gate = Gate();
-        gate.SaveStamp(null);
+        gate.SaveStamp(null!);
         Clock.AdvanceSeconds(3600 + 60 + 1);
         gate.GameObject.SetActive(true);
         Step();
@@ -141,7 +141,7 @@ public sealed class AccountGateTaskTests : OrdersTestBase
         BuildScene();
         SetBalance("PayPal", 100f);
         var gate = Gate();
-        gate.SaveStamp(null);
+        gate.SaveStamp(null!);
 
         Assert.False(gate.GetIsEnable());
         Assert.False(gate.GetIsTime());
