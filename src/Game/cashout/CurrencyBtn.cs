@@ -9,6 +9,7 @@ namespace Vantiko.CashOut;
 // while its order is in progress.
 public class CurrencyBtn : Behaviour
 {
+    public LanguageTool? LanguageTool;
     public Text? _moneyText;
     public Button? _currencyBtn;
     public string _currencyType = "";
@@ -69,6 +70,7 @@ public class CurrencyBtn : Behaviour
 
     private void SetUp(string c, RdmItem? item, int i, string text)
     {
+        LanguageTool = GetComponent<LanguageTool>();
         _isOnClick = false;
         _moneyIndex = i;
         _currencyType = c;
@@ -111,7 +113,7 @@ public class CurrencyBtn : Behaviour
     {
         string si = OrderRecord.Index(_currencyType, _moneyIndex);
         string s = OrderRecord.GetStage(si);
-        var accent = OrderColors.Get(1);
+        var accent = OrderColors.Get(LanguageTool, 1);
         switch (s)
         {
             case OrderRecord.Processing:

@@ -6,6 +6,7 @@ namespace Vantiko.CashOut;
 // the order when it runs out.
 public class CurrencyCountDown : Behaviour
 {
+    public LanguageTool? LanguageTool;
     public Text? _nowTime;
     public TimeSpan _valueDateTime;
     public DateTime orgTime;
@@ -138,6 +139,6 @@ public class CurrencyCountDown : Behaviour
         long second = _valueDateTime.Ticks / TimeSpan.TicksPerSecond;
         if (second == _shownSecond || _nowTime is null) return;
         _shownSecond = second;
-        _nowTime.Value = LanguageMgr.GetValueToKey("Order Delivery Time:") + OrderColors.Html(1, " " + OrderRecord.Hms(_valueDateTime, secondsUnit: true));
+        _nowTime.Value = LanguageMgr.GetValueToKey("Order Delivery Time:") + OrderColors.Html(LanguageTool, 1, " " + OrderRecord.Hms(_valueDateTime, secondsUnit: true));
     }
 }

@@ -16,6 +16,7 @@ public class CurrencyOrderRequest : Behaviour
     public string _currencyType = "";
     public int _moneyIndex;
     public float _adTarget = OrderRecord.RequestAdTarget;
+    public LanguageTool? Tool;
 
     [NonSerialized] private long _shownSecond = -1;
 
@@ -141,7 +142,7 @@ public class CurrencyOrderRequest : Behaviour
             _orderText.Value = LanguageMgr.GetValueToKey("Watch * videos to apply directly without waiting",
                 "<color=#FF7B00>" + OrderRecord.RequestAdTarget.ToString(CultureInfo.InvariantCulture) + "</color>");
         if (_timeText is not null)
-            _timeText.Value = LanguageMgr.GetValueToKey("Order Delivery Time:") + OrderColors.Html(1, " " + OrderRecord.Hms(_orderTime, secondsUnit: false));
+            _timeText.Value = LanguageMgr.GetValueToKey("Order Delivery Time:") + OrderColors.Html(Tool, 1, " " + OrderRecord.Hms(_orderTime, secondsUnit: false));
     }
 
     private void ShowCount(int count)

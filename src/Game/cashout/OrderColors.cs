@@ -1,15 +1,23 @@
+using Vantiko.Localization;
+
 namespace Vantiko.CashOut;
 
-// The highlight colour of the order displays (colour group 1 of the language colours).
+// The highlight colour of the order displays: colour group 1 of the view's language colours, or the game's gold
+// where the view has no such group.
 internal static class OrderColors
 {
     public static readonly Color Highlight = new(1f, 0.835f, 0.388f, 1f);
 
-    public static Color Get(int index) => index == 1 ? Highlight : Color.White;
-
-    public static string Html(int index, string text)
+    public static Color Get(LanguageTool? tool, int index)
     {
-        var c = Get(index);
+        if (tool is not null && EngineObject.IsAlive(tool) && index < tool.colorTexts.Length) return tool.GetColor(index);
+        return index == 1 ? Highlight : Color.White;
+    }
+
+    public static string Html(LanguageTool? tool, int index, string text)
+    {
+        if (tool is not null && EngineObject.IsAlive(tool) && index < tool.colorTexts.Length) return tool.GetHtmlStringRGB(index, text);
+        var c = Get(null, index);
         return "<color=#" + Hex(c.R) + Hex(c.G) + Hex(c.B) + ">" + text + "</color>";
     }
 

@@ -34,6 +34,12 @@ public class TimeleftView : Behaviour
     public virtual void SaveStamp(CashOutManger hub)
     {
         _cashOutManger ??= hub;
+        FixEnd();
+    }
+
+    // The end of the day's wait from the stored start, storing now as the start the first time.
+    private void FixEnd()
+    {
         string stored = PlayerPrefs.GetString(FirstSeenKey);
         DateTime start;
         if (string.IsNullOrEmpty(stored))
@@ -68,7 +74,7 @@ public class TimeleftView : Behaviour
 
     public virtual bool GetIsTime()
     {
-        if (orgTime == default) SaveStamp(_cashOutManger!);
+        if (orgTime == default) FixEnd();
         var now = OrderRecord.Now;
         LogUtility.instance.Log("GetIsTime");
         LogUtility.instance.Log("GetIsTime timeStr：" + OrderRecord.Write(now));
@@ -118,7 +124,7 @@ public class TimeleftView : Behaviour
         Init();
         _isEnable = true;
         _shownSecond = -1;
-        if (orgTime == default) SaveStamp(_cashOutManger!);
+        if (orgTime == default) FixEnd();
         if (_all is not null)
         {
             _all.LocalPosition = new Vector3(-1500f, 0f, 0f);

@@ -129,20 +129,13 @@ public abstract class OrdersTestBase : GameTestBase
 
     protected static int WindowCount(string windowStart) => RdmStore.GetInt("CashShowADKeys" + windowStart, 0);
 
-    // What a rewarded video watched to the end does to the cash-out: every listed counter + 1, the expiry sweep,
-    // then the re-check of every list.
-    protected void WatchAd()
+    // A rewarded video watched to the end, as the ad adapter reports it: every listed counter + 1, the expiry
+    // sweep, then the hub's re-check of every list.
+    protected static void WatchAd()
     {
-        RdmApi.IncShowAdNumber();
-        foreach (string key in Tool.GetStringArray("CashShowADKeys")) RdmStore.AddInt(key, 1);
-        MessageCenter.DispatchMessage("AddOrderDeliveryShowAD");
-        MessageCenter.DispatchMessage("IsTimeType");
-        foreach (var list in EngineObject.FindObjectsOfType<NewCurrencyTypeView>(true))
-        {
-            list.AddOrderAD();
-            list.CurrencyIsUnlocking();
-        }
-        MessageCenter.DispatchMessage("SetRdmitemList");
+        var ad = Vantiko.Ad.CAd.instance.ad;
+        ad.onReward("", new Vantiko.Platform.Tessaro.CallbackInfo());
+        ad.onRewardedVideoAdPlayClosed("", new Vantiko.Platform.Tessaro.CallbackInfo());
     }
 
     protected void OpenWindow(string currency)
