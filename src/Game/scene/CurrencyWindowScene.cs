@@ -20,6 +20,8 @@ internal static class CurrencyWindowScene
 
         var condition = BuildCondition(root, currency);
         var list = BuildList(root, currency, condition.GameObject, out var balance);
+        // Drawn in child order: the condition window goes over the list, the account entry over both.
+        condition.Transform.SetAsLastSibling();
         view._currency1 = list;
         view._currency2 = condition;
         view._myCashText = balance;
@@ -40,7 +42,7 @@ internal static class CurrencyWindowScene
 
         var content = HudUi.Rect("Content", t, new Vector2(0f, -90f), new Vector2(880f, 1100f));
         var layout = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 24f;
+        layout.Spacing = 14f;
         layout.ChildControlHeight = false;
         layout.ChildControlWidth = false;
         layout.ChildForceExpandHeight = false;
@@ -74,28 +76,29 @@ internal static class CurrencyWindowScene
 
     private static CurrencyBtn ProgressButton(Transform parent, GameObject conditionWindow)
     {
-        var image = OrdersUi.Box("CurrencyBtn1", parent, Vector2.Zero, new Vector2(840f, 300f), OrdersUi.Row);
+        var image = OrdersUi.Box("CurrencyBtn1", parent, Vector2.Zero, new Vector2(840f, 280f), OrdersUi.Row);
         var t = image.Transform;
         image.GameObject.AddComponent<Button>();
         image.GameObject.AddComponent<OpenOnClick>().Target = conditionWindow;
         var btn = image.GameObject.AddComponent<CurrencyBtn>();
-        btn._moneyText = OrdersUi.Label("Money", t, new Vector2(-280f, 95f), new Vector2(260f, 90f), "", 54, OrdersUi.Gold);
+        btn._moneyText = OrdersUi.Label("Money", t, new Vector2(-280f, 85f), new Vector2(260f, 90f), "", 54, OrdersUi.Gold);
 
-        btn._stepBar = OrdersUi.Bar("StepBar", t, new Vector2(130f, 110f), new Vector2(520f, 22f));
-        OrdersUi.Label("Apply", t, new Vector2(-120f, 70f), new Vector2(200f, 44f), LanguageMgr.GetValueToKey("Apply"), 28, Color.White);
-        btn._processing = OrdersUi.Label("Processing", t, new Vector2(130f, 70f), new Vector2(240f, 44f), LanguageMgr.GetValueToKey("Processing"), 28, Color.White);
-        btn._successful = OrdersUi.Label("Successful", t, new Vector2(380f, 70f), new Vector2(200f, 44f), LanguageMgr.GetValueToKey("Successful"), 28, Color.White);
+        btn._stepBar = OrdersUi.Bar("StepBar", t, new Vector2(130f, 100f), new Vector2(520f, 22f));
+        OrdersUi.Label("Apply", t, new Vector2(-120f, 62f), new Vector2(200f, 44f), LanguageMgr.GetValueToKey("Apply"), 28, Color.White);
+        btn._processing = OrdersUi.Label("Processing", t, new Vector2(130f, 62f), new Vector2(240f, 44f), LanguageMgr.GetValueToKey("Processing"), 28, Color.White);
+        btn._successful = OrdersUi.Label("Successful", t, new Vector2(370f, 62f), new Vector2(180f, 44f), LanguageMgr.GetValueToKey("Successful"), 28, Color.White);
 
         btn.adText = OrdersUi.Label("AdText", t, new Vector2(0f, 10f), new Vector2(780f, 50f), "", 30, Color.White);
         btn.adText.SupportRichText = true;
-        btn.barImg = OrdersUi.Bar("AdBar", t, new Vector2(-90f, -50f), new Vector2(560f, 34f));
+        // The bar hangs under the sentence, so hiding the sentence hides its bar too.
+        btn.barImg = OrdersUi.Bar("AdBar", btn.adText.Transform, new Vector2(-90f, -55f), new Vector2(560f, 34f));
         btn.barNum = OrdersUi.Label("BarNum", btn.barImg.Transform.Parent!, Vector2.Zero, new Vector2(560f, 34f), "0/0", 26, Color.White);
-        var countDown = OrdersUi.Label("CountDown", t, new Vector2(0f, -110f), new Vector2(780f, 50f), "", 32, Color.White);
+        var countDown = OrdersUi.Label("CountDown", t, new Vector2(0f, -100f), new Vector2(780f, 50f), "", 32, Color.White);
         countDown.SupportRichText = true;
         btn._countDown = countDown.GameObject.AddComponent<CurrencyCountDown>();
         btn._countDown._nowTime = countDown;
-        btn._order = OrderRequest(t, new Vector2(0f, -50f), 740f);
-        btn._Lock = Lock(t, new Vector2(840f, 300f));
+        btn._order = OrderRequest(t, new Vector2(0f, -45f), 740f);
+        btn._Lock = Lock(t, new Vector2(840f, 280f));
         return btn;
     }
 
@@ -127,13 +130,16 @@ internal static class CurrencyWindowScene
         var t = panel.Transform;
         var view = panel.GameObject.AddComponent<CurrencyConditionView>();
         OrdersUi.Label("Title", t, new Vector2(0f, 440f), new Vector2(700f, 80f), currency + "  " + LanguageMgr.GetValueToKey("Redeem"), 50, OrdersUi.Gold);
-        OrdersUi.Label("Dollar", t, new Vector2(-140f, 330f), new Vector2(80f, 110f), LanguageMgr.GetValueToKey("$"), 70, OrdersUi.Gold);
-        view._currencyMoney = OrdersUi.Label("Money", t, new Vector2(40f, 330f), new Vector2(300f, 110f), "", 80, OrdersUi.Gold);
+        OrdersUi.Label("Dollar", t, new Vector2(-100f, 330f), new Vector2(80f, 110f), LanguageMgr.GetValueToKey("$"), 70, OrdersUi.Gold,
+            TextAnchor.MiddleRight);
+        view._currencyMoney = OrdersUi.Label("Money", t, new Vector2(60f, 330f), new Vector2(240f, 110f), "", 80, OrdersUi.Gold,
+            TextAnchor.MiddleLeft);
         view._myCashText = OrdersUi.Label("MyCash", t, new Vector2(0f, 240f), new Vector2(700f, 70f), "", 40, Color.White);
         view._myCashText.SupportRichText = true;
 
-        var bars = HudUi.Rect("Bars", t, new Vector2(0f, 210f), new Vector2(780f, 10f));
-        view._progressbar = ProgressbarScene.Build(bars, new Vector2(0f, -70f));
+        // The bars' holder sits at the centre: the phone-prize layout puts it back there before stacking.
+        var bars = HudUi.Rect("Bars", t, Vector2.Zero, new Vector2(780f, 10f));
+        view._progressbar = ProgressbarScene.Build(bars, new Vector2(0f, 120f));
 
         var countDown = OrdersUi.Label("CountDown", t, new Vector2(0f, -60f), new Vector2(780f, 60f), "", 36, Color.White);
         countDown.SupportRichText = true;
