@@ -65,7 +65,7 @@ public static class RewardServerApp
         builder.Services.AddSingleton<IInstallStore>(sp => o.DatabaseUrl is null
             ? new DbInstallStore(new ServerDatabase(o.InstallsTarget()), ownsDatabase: true)
             : new DbInstallStore(sp.GetRequiredService<ServerDatabase>()));
-        builder.Services.AddSingleton(o.InstallLimits);
+        builder.Services.AddSingleton(o.InstallLimits with { SharedStore = o.DatabaseUrl is not null });
         builder.Services.AddSingleton<InstallRegistry>();
         builder.Services.AddSingleton(sp => new ConfigService(rules, o.Secret, sp.GetRequiredService<InstallRegistry>()));
         builder.Services.AddSingleton<RedeemService>();
