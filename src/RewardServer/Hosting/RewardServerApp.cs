@@ -7,6 +7,7 @@ using Microsoft.Extensions.Logging;
 using RdmNS.Protocol;
 using Vantiko.RewardServer.Configuration;
 using Vantiko.RewardServer.Http;
+using Vantiko.RewardServer.Operator;
 using Vantiko.RewardServer.Redeem;
 using Vantiko.RewardServer.Rules;
 using Vantiko.RewardServer.Storage;
@@ -22,6 +23,10 @@ public static class RewardServerApp
     {
         if (!RdmCipher.IsValidSecret(o.Secret))
             throw new ArgumentException("the reward server secret must be 16 ASCII letters and digits", nameof(o));
+        if (o.ConsoleUrls is not null && string.IsNullOrEmpty(o.OperatorPassword))
+            throw new ArgumentException("the operator console needs an operator password; it has none built in", nameof(o));
+        if (o.ConsoleUrls is not null && ListenAddresses.Remote(o.ConsoleUrls).Count > 0)
+            throw new ArgumentException("the operator console listens on loopback addresses only", nameof(o));
         var rules = RulesFile.Load(o.RulesPath);
 
         // The empty builder reads no environment or appsettings: everything the server does is in the options.
@@ -65,6 +70,12 @@ public static class RewardServerApp
         builder.Services.AddSingleton<IInstallStore>(sp => o.DatabaseUrl is null
             ? new DbInstallStore(new ServerDatabase(o.InstallsTarget()), ownsDatabase: true)
             : new DbInstallStore(sp.GetRequiredService<ServerDatabase>()));
+        builder.Services.AddSingleton<ISessionStore>(sp => new DbSessionStore(sp.GetRequiredService<ServerDatabase>()));
+        if (o.ConsoleUrls is not null)
+        {
+            builder.Services.AddSingleton(sp => new OperatorConsoleService(o, sp));
+            builder.Services.AddHostedService(sp => sp.GetRequiredService<OperatorConsoleService>());
+        }
         builder.Services.AddSingleton(o.InstallLimits with { SharedStore = o.DatabaseUrl is not null });
         builder.Services.AddSingleton<InstallRegistry>();
         builder.Services.AddSingleton(sp => new ConfigService(rules, o.Secret, sp.GetRequiredService<InstallRegistry>()));
