@@ -29,29 +29,19 @@ public static class RewardServerApp
             throw new ArgumentException("the operator console listens on loopback addresses only", nameof(o));
         var rules = RulesFile.Load(o.RulesPath);
 
-        // The empty builder reads no environment or appsettings: everything the server does is in the options.
-        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
+        var builder = BareWebBuilder.Create(o.Urls, l =>
         {
-            ApplicationName = typeof(RewardServerApp).Assembly.GetName().Name,
-            ContentRootPath = AppContext.BaseDirectory,
-        });
-        builder.WebHost.UseKestrelCore();
-        builder.WebHost.ConfigureKestrel(k =>
-        {
-            k.AddServerHeader = false;
             // A body is checked against 64 KiB by the endpoints; this only stops abuse earlier.
-            k.Limits.MaxRequestBodySize = 1024 * 1024;
+            l.MaxRequestBodySize = 1024 * 1024;
             // A client that trickles its request holds a connection: bound how many, how long and how slow.
-            k.Limits.MaxConcurrentConnections = o.MaxConnections;
-            k.Limits.MaxConcurrentUpgradedConnections = 0;
-            k.Limits.KeepAliveTimeout = TimeSpan.FromSeconds(20);
-            k.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(5);
-            k.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
-            k.Limits.MinRequestBodyDataRate = new MinDataRate(bytesPerSecond: 2048, gracePeriod: TimeSpan.FromSeconds(2));
-            k.Limits.MinResponseDataRate = new MinDataRate(bytesPerSecond: 2048, gracePeriod: TimeSpan.FromSeconds(2));
+            l.MaxConcurrentConnections = o.MaxConnections;
+            l.MaxConcurrentUpgradedConnections = 0;
+            l.KeepAliveTimeout = TimeSpan.FromSeconds(20);
+            l.RequestHeadersTimeout = TimeSpan.FromSeconds(5);
+            l.MaxRequestHeadersTotalSize = 16 * 1024;
+            l.MinRequestBodyDataRate = new MinDataRate(bytesPerSecond: 2048, gracePeriod: TimeSpan.FromSeconds(2));
+            l.MinResponseDataRate = new MinDataRate(bytesPerSecond: 2048, gracePeriod: TimeSpan.FromSeconds(2));
         });
-        builder.WebHost.UseUrls(o.Urls);
-        builder.Services.AddRoutingCore();
 
         builder.Logging.ClearProviders();
         if (o.LoggerProvider is not null) builder.Logging.AddProvider(o.LoggerProvider);

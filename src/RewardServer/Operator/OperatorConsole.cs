@@ -3,6 +3,7 @@ using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
+using Vantiko.RewardServer.Hosting;
 using Vantiko.RewardServer.Rules;
 using Vantiko.RewardServer.Storage;
 
@@ -22,20 +23,11 @@ public static class OperatorConsole
     {
         if (string.IsNullOrEmpty(password))
             throw new ArgumentException("the operator console needs a password", nameof(password));
-        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
+        var builder = BareWebBuilder.Create(urls, l =>
         {
-            ApplicationName = typeof(OperatorConsole).Assembly.GetName().Name,
-            ContentRootPath = AppContext.BaseDirectory,
+            l.MaxRequestBodySize = 16 * 1024;
+            l.MaxConcurrentConnections = 64;
         });
-        builder.WebHost.UseKestrelCore();
-        builder.WebHost.ConfigureKestrel(k =>
-        {
-            k.AddServerHeader = false;
-            k.Limits.MaxRequestBodySize = 16 * 1024;
-            k.Limits.MaxConcurrentConnections = 64;
-        });
-        builder.WebHost.UseUrls(urls);
-        builder.Services.AddRoutingCore();
         builder.Services.AddSingleton(logs);
         builder.Services.AddLogging();
 
