@@ -13,25 +13,24 @@ namespace RewardServer.Tests;
 public sealed class SharedDatabaseTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "rs-shared-" + Guid.NewGuid().ToString("N"));
-
-    // Disposing a Process object leaves the process running: every server started here is killed at the end.
-    private readonly List<Process> _started = [];
+    private readonly List<Process> _servers = [];
 
     public SharedDatabaseTests() => Directory.CreateDirectory(_folder);
 
     public void Dispose()
     {
-        foreach (var p in _started)
+        // Disposing a Process object leaves the process running: every server this test started is ended here.
+        foreach (var server in _servers)
         {
             try
             {
-                if (!p.HasExited) p.Kill(entireProcessTree: true);
-                p.WaitForExit(10_000);
+                if (!server.HasExited) server.Kill(entireProcessTree: true);
+                server.WaitForExit(10_000);
             }
             catch (InvalidOperationException)
             {
             }
-            p.Dispose();
+            server.Dispose();
         }
         if (PostgresForTests.AdminUrl is not null) PostgresForTests.Drop(_folder);
         Directory.Delete(_folder, recursive: true);
@@ -77,7 +76,7 @@ public sealed class SharedDatabaseTests : IDisposable
     {
         string url = PostgresForTests.DatabaseFor(_folder);
         var first = StartProcess(url, out int firstPort);
-        StartProcess(url, out int secondPort);
+        var second = StartProcess(url, out int secondPort);
         using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(10) };
         foreach (int port in new[] { firstPort, secondPort })
             await Post(http, port, ServerEndpoints.ConfigPath, ServerFixture.ConfigRequest().ToJsonString());
@@ -153,7 +152,7 @@ public sealed class SharedDatabaseTests : IDisposable
         start.Environment[ServerProgram.SecretVariable] = ServerFixture.Secret;
         start.Environment[ServerProgram.DatabaseUrlVariable] = databaseUrl;
         var process = Process.Start(start)!;
-        _started.Add(process);
+        _servers.Add(process);
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
         // The server says where it listens once it is ready.
