@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vantiko.CashOut;
 using Vantiko.Game.Shooting;
 
@@ -105,7 +106,7 @@ public class CurrencyManager : Behaviour
         {
             if (IsAlive(counter))
             {
-                counter.Value = MoneyCount.ToString();
+                counter.Value = MoneyCount.ToString(CultureInfo.InvariantCulture);
                 var t = counter.Transform;
                 t.LocalScale = Vector3.One;
                 t.DoScale(1.3f, 0.1f).OnComplete(() => t.LocalScale = Vector3.One);
@@ -135,6 +136,6 @@ public class CurrencyManager : Behaviour
 
     private void ShowCounter(string counterName, int value)
     {
-        if (TextGroup.TryGetValue(counterName, out var text) && IsAlive(text)) text.Value = value.ToString();
+        if (TextGroup.TryGetValue(counterName, out var text) && IsAlive(text)) text.Value = value.ToString(CultureInfo.InvariantCulture);
     }
 }

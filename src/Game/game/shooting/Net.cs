@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Vantiko.Ad;
 using Vantiko.Audio;
 using Vantiko.CashOut;
@@ -69,8 +70,8 @@ public class Net : Behaviour
     public void AddmoneyPanel()
     {
         if (DoubleMoneyPanel is null) return;
-        SetText(FirstChild(DoubleMoneyPanel.Transform.Find("Money")), AddMoney.ToString());
-        SetText(FirstChild(DoubleMoneyPanel.Transform.Find("Diamond")), AddDiamond.ToString());
+        SetText(FirstChild(DoubleMoneyPanel.Transform.Find("Money")), AddMoney.ToString(CultureInfo.InvariantCulture));
+        SetText(FirstChild(DoubleMoneyPanel.Transform.Find("Diamond")), AddDiamond.ToString(CultureInfo.InvariantCulture));
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -139,7 +140,7 @@ public class Net : Behaviour
                 ReductSliderValue = true;
                 SetText(DoubleMoneyPanel?.Transform.Find("Text"), RedoubledText(countdown));
                 countdown--;
-                if (Times is not null) Times.Value = countdown.ToString();
+                if (Times is not null) Times.Value = countdown.ToString(CultureInfo.InvariantCulture);
             }
             yield return _oneSecond;
         }
@@ -218,7 +219,7 @@ public class Net : Behaviour
         var image = Instantiate(template, Target.Transform);
         image.Transform.LocalPosition = Vector3.Zero;
         if (template.Name == "PerfectImage")
-            SetText(image.Transform.Find("Text"), Number.ToString());
+            SetText(image.Transform.Find("Text"), Number.ToString(CultureInfo.InvariantCulture));
         image.Transform.DoLocalMoveY(200f, 1f).OnComplete(() => Destroy(image));
         Number++;
     }
