@@ -5,6 +5,7 @@ using Vantiko.Audio;
 using Vantiko.CashOut;
 using Vantiko.Engine.Animation;
 using Vantiko.Game.Planes;
+using Vantiko.Rewards;
 
 namespace Vantiko.Game.Shooting;
 
@@ -159,6 +160,7 @@ public class Net : Behaviour
         AddDiamond = 0;
         DoubleMoneyPanel?.SetActive(false);
         FireState = false;
+        PlayerLevel.FeverCompleted();
     }
 
     private static string RedoubledText(int seconds) =>
