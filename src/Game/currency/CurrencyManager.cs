@@ -1,6 +1,7 @@
 using System.Globalization;
 using Vantiko.CashOut;
 using Vantiko.Game.Shooting;
+using Vantiko.Scene;
 
 namespace Vantiko.Currency;
 
@@ -31,16 +32,16 @@ public class CurrencyManager : Behaviour
     protected override void Awake()
     {
         Instances = this;
-        foreach (var go in GameObject.FindGameObjectsWithTag("Money"))
+        foreach (var go in GameObject.FindGameObjectsWithTag(CurrencyScene.MoneyTag))
         {
             var text = go.GetComponent<Text>();
             if (text is null) continue;
             text.Value = "0";
             TextGroup[go.Name] = text;
         }
-        AddText = Resources.Load<GameObject>("Text");
-        MoneyAnim = Resources.Load<GameObject>("MoneyAnim");
-        DiamondAnim = Resources.Load<GameObject>("DiamondAnim");
+        AddText = Resources.Load<GameObject>(CurrencyScene.TextTemplate);
+        MoneyAnim = Resources.Load<GameObject>(CurrencyScene.MoneyAnimTemplate);
+        DiamondAnim = Resources.Load<GameObject>(CurrencyScene.DiamondAnimTemplate);
         Money = PlayerPrefs.GetInt("Money");
         ShowCounter("Gold", Money);
         Diamond = PlayerPrefs.GetInt("Diamond");

@@ -6,6 +6,7 @@ using Vantiko.CashOut;
 using Vantiko.Engine.Animation;
 using Vantiko.Game.Planes;
 using Vantiko.Rewards;
+using Vantiko.Scene;
 
 namespace Vantiko.Game.Shooting;
 
@@ -60,11 +61,11 @@ public class Net : Behaviour
     protected override void Start()
     {
         Instances = this;
-        GoodImage = Resources.Load<GameObject>("GoodImage");
-        PerfectImage = Resources.Load<GameObject>("PerfectImage");
-        Target = GameObject.FindWithTag("TargetObj");
+        GoodImage = Resources.Load<GameObject>(ShootingHud.GoodImageTemplate);
+        PerfectImage = Resources.Load<GameObject>(ShootingHud.PerfectImageTemplate);
+        Target = GameObject.FindWithTag(ShootingHud.TargetTag);
         if (slider is not null) slider.Value = PlayerPrefs.GetFloat(SliderKey);
-        Slot_btn = GameObject.Find("Btn_Slot")?.GetComponent<Button>();
+        Slot_btn = GameObject.Find(SlotScene.SlotButtonName)?.GetComponent<Button>();
     }
 
     /// <summary>Shows the gold and diamonds earned during the running fever on the fever panel.</summary>
