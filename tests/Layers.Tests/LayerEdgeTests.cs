@@ -20,7 +20,7 @@ public class LayerEdgeTests
         { Platform, [Engine] },
         { Client, [Engine, Platform, Protocol] },
         { Game, [Engine, Platform, Protocol, Client, "BouncyCastle.Cryptography"] },
-        { Server, [Protocol, "Microsoft.Data.Sqlite", "Npgsql"] },
+        { Server, [Protocol, "Microsoft.Data.Sqlite", "Npgsql", "System.CommandLine"] },
         { "Vantiko.App", [Engine, Desktop, Platform, Protocol, Client, Game, Server, "System.CommandLine"] },
         { "LanguageTable", [Engine, Game, "ExcelDataReader"] },
     };

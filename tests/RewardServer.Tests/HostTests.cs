@@ -31,4 +31,17 @@ public class HostTests
             options with { Secret = ServerFixture.Secret, RulesPath = Path.Combine(folder, "missing.json") }));
         Assert.False(Directory.Exists(folder));
     }
+
+    [Fact]
+    public async Task Health_answers_200_while_the_database_answers_and_503_when_it_does_not()
+    {
+        await using var server = await ServerFixture.StartAsync(Rules.Small);
+
+        using var healthy = await server.Http.GetAsync("health");
+        server.Host.Database.Dispose();
+        using var broken = await server.Http.GetAsync("health");
+
+        Assert.Equal(System.Net.HttpStatusCode.OK, healthy.StatusCode);
+        Assert.Equal(System.Net.HttpStatusCode.ServiceUnavailable, broken.StatusCode);
+    }
 }

@@ -34,12 +34,14 @@ internal sealed class ServerFixture : IAsyncDisposable
     public static readonly DateTimeOffset Start = new(2026, 12, 1, 12, 0, 0, TimeSpan.Zero);
 
     /// <param name="rulesJson">rules file text; the shipped default when null</param>
-    public static Task<ServerFixture> StartAsync(string? rulesJson = null) =>
-        StartInAsync(Path.Combine(Path.GetTempPath(), "rs-tests-" + Guid.NewGuid().ToString("N")), rulesJson, ownsFolder: true);
+    /// <param name="configure">changes to the options the fixture made</param>
+    public static Task<ServerFixture> StartAsync(string? rulesJson = null, Func<RewardServerOptions, RewardServerOptions>? configure = null) =>
+        StartInAsync(Path.Combine(Path.GetTempPath(), "rs-tests-" + Guid.NewGuid().ToString("N")), rulesJson, ownsFolder: true,
+            configure: configure);
 
     /// <summary>A server on a given folder, which outlives it unless <paramref name="ownsFolder"/>.</summary>
     public static async Task<ServerFixture> StartInAsync(string folder, string? rulesJson = null, bool ownsFolder = false,
-        string? databaseUrl = null)
+        string? databaseUrl = null, Func<RewardServerOptions, RewardServerOptions>? configure = null)
     {
         Directory.CreateDirectory(folder);
         var clock = new ManualClock(Start);
@@ -58,6 +60,7 @@ internal sealed class ServerFixture : IAsyncDisposable
             File.WriteAllText(rules, rulesJson);
             options = options with { RulesPath = rules };
         }
+        if (configure is not null) options = configure(options);
         var host = await RewardServerHost.StartAsync(options);
         return new ServerFixture(folder, host, clock, log) { _ownsFolder = ownsFolder };
     }

@@ -50,6 +50,7 @@ public static class RewardServerApp
 
         builder.Logging.ClearProviders();
         if (o.LoggerProvider is not null) builder.Logging.AddProvider(o.LoggerProvider);
+        else if (o.JsonConsoleLog) builder.Logging.AddJsonConsole(c => c.UseUtcTimestamp = true);
         else builder.Logging.AddSimpleConsole(c => c.SingleLine = true);
         builder.Logging.SetMinimumLevel(o.MinimumLogLevel);
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
@@ -75,7 +76,21 @@ public static class RewardServerApp
         var app = builder.Build();
         app.Use(Shield);
         app.Services.GetRequiredService<ServerEndpoints>().Map(app);
+        PruneInstallsHourly(app);
         return app;
+    }
+
+    private static void PruneInstallsHourly(WebApplication app)
+    {
+        var installs = app.Services.GetRequiredService<InstallRegistry>();
+        var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Vantiko.RewardServer");
+        ITimer? timer = null;
+        app.Lifetime.ApplicationStarted.Register(() => timer = TimeProvider.System.CreateTimer(_ =>
+        {
+            try { installs.Prune(); }
+            catch (Exception e) { log.LogWarning(e, "pruning installs failed"); }
+        }, null, TimeSpan.FromMinutes(1), TimeSpan.FromHours(1)));
+        app.Lifetime.ApplicationStopping.Register(() => timer?.Dispose());
     }
 
     // A fault of our own must not look like the client's: it is logged and answered 503, never as a stack trace.

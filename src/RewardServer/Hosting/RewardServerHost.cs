@@ -21,6 +21,7 @@ public sealed class RewardServerHost : IAsyncDisposable
     /// <summary>Scheme, host and port, ending in "/".</summary>
     public Uri BaseAddress { get; }
 
+    internal ServerDatabase Database => _app.Services.GetRequiredService<ServerDatabase>();
     internal IRedeemStore Redeems => _app.Services.GetRequiredService<IRedeemStore>();
     internal IReviewDesk Desk => _app.Services.GetRequiredService<IReviewDesk>();
     internal IInstallStore InstallStore => _app.Services.GetRequiredService<IInstallStore>();

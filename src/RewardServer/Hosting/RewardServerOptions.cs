@@ -47,6 +47,15 @@ public sealed record RewardServerOptions
 
     public LogLevel MinimumLogLevel { get; init; } = LogLevel.Information;
 
+    /// <summary>Console log lines as JSON objects (for log collectors) instead of text; only without a provider.</summary>
+    public bool JsonConsoleLog { get; init; }
+
+    /// <summary>Loopback address of the operator console; no console when null.</summary>
+    public string? ConsoleUrls { get; init; }
+
+    /// <summary>The operator's password; the console refuses to start without one. Never logged.</summary>
+    public string? OperatorPassword { get; init; }
+
     // Records print their members; the secret must not come along when options end up in a log line.
     private bool PrintMembers(System.Text.StringBuilder b)
     {
