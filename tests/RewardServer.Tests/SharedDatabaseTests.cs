@@ -69,11 +69,12 @@ public sealed class SharedDatabaseTests : IDisposable
 
         var acknowledged = new System.Collections.Concurrent.ConcurrentBag<string>();
         int refused = 0;
+        bool stop = false;
         var load = Stopwatch.StartNew();
-        // Bounded in time and count; the kill falls in the middle.
+        // Bounded in time and count; the kill falls in the middle, once redeems are being acknowledged.
         var clients = Enumerable.Range(0, 8).Select(c => Task.Run(async () =>
         {
-            for (int n = 0; n < 2_000 && load.Elapsed < TimeSpan.FromSeconds(2); n++)
+            for (int n = 0; n < 5_000 && !Volatile.Read(ref stop) && load.Elapsed < TimeSpan.FromSeconds(60); n++)
             {
                 string device = $"load-{c}-{n}";
                 int port = n % 2 == 0 ? firstPort : secondPort;
@@ -92,8 +93,10 @@ public sealed class SharedDatabaseTests : IDisposable
             }
         })).ToArray();
 
-        await Task.Delay(700);
+        await WaitUntil(() => acknowledged.Count >= 40);
         first.Kill(entireProcessTree: true);
+        await WaitUntil(() => Volatile.Read(ref refused) >= 20);
+        Volatile.Write(ref stop, true);
         await Task.WhenAll(clients);
 
         using var database = new ServerDatabase(DatabaseTarget.Postgres(url));
@@ -108,6 +111,12 @@ public sealed class SharedDatabaseTests : IDisposable
         Assert.NotEmpty(acknowledged);
         Assert.True(refused > 0, "the kill should have cut requests off mid-load");
         Assert.All(acknowledged, device => Assert.Contains(device, stored));
+    }
+
+    private static async Task WaitUntil(Func<bool> condition)
+    {
+        var waited = Stopwatch.StartNew();
+        while (!condition() && waited.Elapsed < TimeSpan.FromSeconds(30)) await Task.Delay(20);
     }
 
     private static async Task<HttpStatusCode> Post(HttpClient http, int port, string path, string json)

@@ -2,7 +2,7 @@
 # Mixed configuration and redeem load against reward server processes: SQLite (one process), PostgreSQL with one
 # process and with two sharing the database. Prints the load figures and each server's memory at start and end.
 #   bash bench/Vantiko.Bench/RewardServer/shared-database-load.sh [SECONDS=60] [CONNECTIONS=64]
-# A soak is the same with a long run: ... shared-database-load.sh 600
+# A soak is a long run of the two-server case: ONLY=postgres-two bash ... shared-database-load.sh 600
 set -euo pipefail
 cd "$(dirname "$0")/../../.."
 seconds=${1:-60}
@@ -44,8 +44,13 @@ run() {
   "$@"
   local start_rss=(); for p in "${pids[@]}"; do start_rss+=("$(rss_mb "$p")"); done
   echo "== $label"
+  # Memory once a minute, for soaks.
+  ( while sleep 60; do for p in "${pids[@]}"; do printf '%s ' "$(rss_mb "$p")"; done; echo; done ) >"$work/rss" 2>/dev/null &
+  local sampler=$!
   dotnet bench/Vantiko.Bench/bin/Release/net10.0/Vantiko.Bench.dll server-load --url "$urls" \
     --connections "$connections" --seconds "$seconds" --warmup 5 --redeems 4 | tail -1
+  kill "$sampler" 2>/dev/null || true
+  [ -s "$work/rss" ] && echo "   memory each minute (MB): $(tr '\n' '|' <"$work/rss")"
   local i=0; for p in "${pids[@]}"; do echo "   server $i memory: ${start_rss[$i]} MB at start, $(rss_mb "$p") MB at end"; i=$((i+1)); done
   for p in "${pids[@]}"; do kill "$p"; wait "$p" 2>/dev/null || true; done
   pids=()
@@ -55,6 +60,8 @@ run() {
 db() { echo "${VANTIKO_TEST_DATABASE_URL%/*}/$1"; }
 psql "$VANTIKO_TEST_DATABASE_URL" -qc "CREATE DATABASE load_one" -c "CREATE DATABASE load_two"
 
-run "SQLite, one server" sqlite start sqlite
-run "PostgreSQL, one server" "$(db load_one)" start pg1 "$(db load_one)"
+if [ "${ONLY:-}" != "postgres-two" ]; then
+  run "SQLite, one server" sqlite start sqlite
+  run "PostgreSQL, one server" "$(db load_one)" start pg1 "$(db load_one)"
+fi
 run "PostgreSQL, two servers" "$(db load_two)" eval 'start pg2a "$(db load_two)"; start pg2b "$(db load_two)"'
