@@ -28,6 +28,9 @@ public static class AppCommandLine
         yield return Bind("--no-server", "Start no reward server (cash rewards stay offline)", false, (o, v) => o with { NoServer = v });
         yield return Bind("--scene", "First scene: Game, Demo, or Probe / UiProbe (shapes and UI at known places, for checks)", d.Scene, (o, v) => o with { Scene = v });
         yield return Bind<int?>("--autoplay", "Play the game scene by itself for this many shots, print a JSON report as the last line, exit", null, (o, v) => o with { Autoplay = v });
+        yield return Bind<string?>("--ads", "How ad videos end: interactive (watch them in the window), complete (each is watched to the end at once), skip (each is closed at once) or none (none is ever available); default interactive, complete with --autoplay", null, (o, v) => o with { Ads = v });
+        yield return Bind<float?>("--test-ad", "Run the ad test this many seconds after start: an optional interstitial chance, then a rewarded video whose outcome shows as a tip", null, (o, v) => o with { TestAd = v });
+        yield return Bind<string?>("--country", "Two-letter country code the device reports instead of the system's region (first-run language, analytics)", null, (o, v) => o with { Country = v?.ToUpperInvariant() });
     }
 
     public static int Run(string[] args, Func<AppOptions, int> run)
@@ -61,6 +64,9 @@ public static class AppCommandLine
         if (o.Headless && WindowOnlyOption(o) is { } windowOnly) return $"{windowOnly} needs a window; leave out --headless";
         if (o.BenchFrames != null && (o.Screenshot != null || o.Autoplay != null || o.Seconds != null)) return "--bench-frames runs alone: leave out --screenshot, --autoplay and --seconds";
         if (o.NoServer && o.ServerUrl != null) return "--no-server and --server-url contradict each other";
+        if (o.TestAd is < 0) return "--test-ad must not be negative";
+        if (o.Ads != null && Array.IndexOf(AppOptions.AdModes, o.Ads) < 0) return "--ads must be one of " + string.Join(", ", AppOptions.AdModes);
+        if (o.Country != null && (o.Country.Length != 2 || !o.Country.All(char.IsAsciiLetterUpper))) return "--country must be a two-letter country code such as BR";
         return null;
     }
 

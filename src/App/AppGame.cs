@@ -5,6 +5,9 @@ using Vantiko.Engine.Services;
 using Vantiko.Engine.Storage;
 using Vantiko.Engine.UI;
 using Vantiko.Game.Shooting;
+using Vantiko.Platform.Native;
+using Vantiko.Platform.Services;
+using Vantiko.Platform.Tessaro;
 
 namespace Vantiko.App;
 
@@ -22,7 +25,11 @@ public sealed class AppGame(AppOptions o) : IHostedGame
     public GameEngine Start(HostContext context)
     {
         var engine = StartEngine(o, context.Screen);
-        if (context.View != null) engine.AddSystem(new LanguageFontHint(context.View));
+        if (context.View != null)
+        {
+            engine.AddSystem(new LanguageFontHint(context.View));
+            NativePlugin.Clipboard = new WindowClipboardAdapter();
+        }
         _server = StartServer(o);
         _autoplay = o.Autoplay is int shots ? new ShotAutoplay(shots, ShotAutoplay.TapField) : null;
         return engine;
@@ -34,6 +41,7 @@ public sealed class AppGame(AppOptions o) : IHostedGame
     {
         if (_autoplay != null && exit != HostExit.Failed) Console.WriteLine(_autoplay.ReportJson());
         _server?.Stop(ServerStopTime);
+        ServicesPackage.Shutdown();
         _server = null;
         if (!PlayerPrefs.Save()) Log.Warning("stored settings: the last changes could not be written");
     }
@@ -52,6 +60,16 @@ public sealed class AppGame(AppOptions o) : IHostedGame
                 MainThread.Post(() => RdmNS.RdmSdk.Configure(new RdmNS.RdmSettings(endpoint.BaseAddress.ToString(), endpoint.Secret)));
         }, TaskContinuationOptions.OnlyOnRanToCompletion);
         return server;
+    }
+
+    // The phone's outside services, for this run: the ad bridge (its settings file, the ad mode), the services
+    // package's files, the device's country.
+    public static void ConnectPlatform(AppOptions o, DataFolder folder)
+    {
+        Tessaro.Configure(new TessaroSettings().WithFile(folder) with { Mode = o.AdMode }, folder);
+        ServicesPackage.Configure(folder);
+        NativePlugin.CountryOverride = o.Country;
+        Vantiko.Scene.AdsScene.TestAdAfterSeconds = o.TestAd;
     }
 
     public static DataFolder DataFolderOf(AppOptions o) => o.DataDir != null ? new DataFolder(o.DataDir) : DataFolder.Default();
@@ -73,6 +91,7 @@ public sealed class AppGame(AppOptions o) : IHostedGame
             Settings = SqliteSettingsStore.Open(folder),
             LogSink = Log.TryOpenFile(folder),
         });
+        ConnectPlatform(o, folder);
         UISystem.For(engine).TextMeasurer = new ShapedTextMeasurer(new TextLayoutEngine(FontLibrary.Shared));
         Vantiko.Scene.GameScene.Register();
         Demo.DemoScene.Register();

@@ -19,4 +19,19 @@ public sealed record AppOptions
     public bool NoServer { get; init; }
     public string Scene { get; init; } = Vantiko.Scene.GameScene.Name;
     public int? Autoplay { get; init; }
+    // "interactive", "complete", "skip" or "none"; unset: interactive, or complete when the game plays itself.
+    public string? Ads { get; init; }
+    public string? Country { get; init; }
+    public float? TestAd { get; init; }
+
+    public const string InteractiveAds = "interactive";
+    public static readonly string[] AdModes = [InteractiveAds, "complete", "skip", "none"];
+
+    public Vantiko.Platform.Tessaro.TessaroAdMode AdMode => (Ads ?? (Autoplay != null ? "complete" : InteractiveAds)) switch
+    {
+        "complete" => Vantiko.Platform.Tessaro.TessaroAdMode.Complete,
+        "skip" => Vantiko.Platform.Tessaro.TessaroAdMode.Skip,
+        "none" => Vantiko.Platform.Tessaro.TessaroAdMode.None,
+        _ => Vantiko.Platform.Tessaro.TessaroAdMode.Interactive,
+    };
 }

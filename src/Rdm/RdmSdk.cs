@@ -112,10 +112,13 @@ public sealed class RdmSdk : Behaviour
         UploadLog("rdm_status", new Dictionary<string, string> { ["archieves"] = RdmJson.Write(all) });
     }
 
-    // A new run starts without a service object; the settings are the process's and stay.
+    // A new run starts without a service object and without a server until the host names one.
     private static void ResetStatics()
     {
         instance = null;
         rdmStatus = RdmStatus.NOT_INIT;
+        // The host tells each run where its server is (after it has made the engine); a run that was told nothing
+        // must not reach the server of an earlier one.
+        settings = RdmSettings.None;
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vantiko.Analytics;
 using Vantiko.Localization;
 
 namespace Vantiko.Ad;
@@ -67,22 +68,27 @@ public class CAdBase
         Ad_Succed_Call = success;
         Ad_Fail_Call = fail;
         Ad_Noad_Call = noAd;
+        CData.LogAdEvent(CDataEvenName.C_Ad_Rewarded_WillDidShow, rewardAdScenes, rewardAdPosition);
     }
 
-    public virtual void RewardAdShowSucce() => TipsView.Instance.CloseLoadUI();
-
-    public virtual void RewardAdShowError() => NoRewardAd();
-
-    public virtual void RewardAdNoAd() => NoRewardAd();
-
-    public virtual void RewardAdShowClicked()
+    public virtual void RewardAdShowSucce()
     {
+        TipsView.Instance.CloseLoadUI();
+        CData.LogAdEvent(CDataEvenName.C_Ad_Rewarded_Show_Succed, rewardAdScenes, rewardAdPosition);
     }
+
+    public virtual void RewardAdShowError() => NoRewardAd(CDataEvenName.C_Ad_Rewarded_Show_Error);
+
+    public virtual void RewardAdNoAd() => NoRewardAd(CDataEvenName.C_Ad_Rewarded_Show_NoAd);
+
+    public virtual void RewardAdShowClicked() =>
+        CData.LogAdEvent(CDataEvenName.C_Ad_Rewarded_Clicked, rewardAdScenes, rewardAdPosition);
 
     public virtual void RewardAdSkip()
     {
         TipsView.Instance.CloseLoadUI();
         isAdTime = false;
+        CData.LogAdEvent(CDataEvenName.C_Ad_Rewarded_Skip, rewardAdScenes, rewardAdPosition);
         Ad_Fail_Call?.Invoke();
         TipsView.Instance.OpenTipsView(LanguageMgr.GetValueToKey("Skip ads, lose rewards."));
     }
@@ -91,13 +97,13 @@ public class CAdBase
     {
         TipsView.Instance.CloseLoadUI();
         isAdTime = false;
+        CData.LogAdEvent(CDataEvenName.C_Ad_Rewarded_Reward, rewardAdScenes, rewardAdPosition);
         Ad_Succed_Call?.Invoke();
         setAdLastTime();
     }
 
-    public virtual void ShowAdAnyway(string scenes, string position, In_Close_Call close)
-    {
-    }
+    public virtual void ShowAdAnyway(string scenes, string position, In_Close_Call close) =>
+        CData.LogAdEvent(CDataEvenName.C_Ad_showAdAnyway, scenes, position);
 
     public virtual void ShowInterstitialAd(string scenes, string position, In_Close_Call close)
     {
@@ -105,22 +111,24 @@ public class CAdBase
         interstitialAdPosition = position;
         isAdTime = true;
         Ad_Close_Call = close;
+        CData.LogAdEvent(CDataEvenName.C_Ad_Interstitial_WillDidShow, scenes, position);
         showAdAnywayNum += 1;
     }
 
-    public virtual void InterstitialAdLoadSucce()
+    public virtual void InterstitialAdLoadSucce() =>
+        CData.LogAdEvent(CDataEvenName.C_Ad_Interstitial_Load_Succed, interstitialAdScenes, interstitialAdPosition);
+
+    public virtual void InterstitialAdShowSucce() =>
+        CData.LogAdEvent(CDataEvenName.C_Ad_Interstitial_Show_Succed, interstitialAdScenes, interstitialAdPosition);
+
+    public virtual void InterstitialAdShowError()
     {
+        isAdTime = false;
+        CData.LogAdEvent(CDataEvenName.C_Ad_Interstitial_Show_Error, interstitialAdScenes, interstitialAdPosition);
     }
 
-    public virtual void InterstitialAdShowSucce()
-    {
-    }
-
-    public virtual void InterstitialAdShowError() => isAdTime = false;
-
-    public virtual void InterstitialAdClicked()
-    {
-    }
+    public virtual void InterstitialAdClicked() =>
+        CData.LogAdEvent(CDataEvenName.C_Ad_Interstitial_Clicked, interstitialAdScenes, interstitialAdPosition);
 
     public virtual void InterstitialAdClose()
     {
@@ -132,21 +140,26 @@ public class CAdBase
     public virtual void InterstitialAdNoAd()
     {
         isAdTime = false;
+        CData.LogAdEvent(CDataEvenName.C_Ad_Interstitial_Show_NoAd, interstitialAdScenes, interstitialAdPosition);
         Ad_Close_Call?.Invoke();
     }
 
-    public virtual void BannerAdShowSucce()
-    {
-    }
+    public virtual void BannerAdShowSucce() =>
+        CData.LogAdEvent(CDataEvenName.C_Ad_Banner_Show_Succed, bannerAdScenes, bannerAdPosition);
 
     public virtual void ShowBannerAd(string scenes, string position)
     {
         Log.Info(TAG + "ShowBanner");
         bannerAdScenes = scenes;
         bannerAdPosition = position;
+        CData.LogAdEvent(CDataEvenName.C_Ad_Banner_Load_Succed, bannerAdScenes, bannerAdPosition);
     }
 
-    public virtual void HideBannerAd(string scenes, string position) => Log.Info(TAG + "HideBanner");
+    public virtual void HideBannerAd(string scenes, string position)
+    {
+        Log.Info(TAG + "HideBanner");
+        CData.LogAdEvent(CDataEvenName.C_Ad_Banner_DidHide, scenes, position);
+    }
 
     public string getAdLastTime()
     {
@@ -175,10 +188,11 @@ public class CAdBase
         PlayerPrefs.Save();
     }
 
-    private void NoRewardAd()
+    private void NoRewardAd(string eventName)
     {
         TipsView.Instance.CloseLoadUI();
         isAdTime = false;
+        CData.LogAdEvent(eventName, rewardAdScenes, rewardAdPosition);
         Ad_Noad_Call?.Invoke();
         TipsView.Instance.OpenTipsView(LanguageMgr.GetValueToKey("Ad is not ready yet, please try again later."));
     }

@@ -95,7 +95,7 @@ public static class CurrencyScene
         button.RaycastTarget = true;
         button.PreserveAspect = true;
         button.GameObject.AddComponent<Button>();
-        var label = HudUi.Label("Text", button.Transform, new Vector2(0f, -90f), new Vector2(220f, 50f), LanguageMgr.GetValueToKey("FREE"), 36,
+        var label = HudUi.Label("Text-FREE", button.Transform, new Vector2(0f, -90f), new Vector2(220f, 50f), LanguageMgr.GetValueToKey("FREE"), 36,
             new Color(1f, 0.92f, 0.35f), TextAnchor.MiddleCenter);
         CurrencyUi.Outline(label);
         var fly = button.GameObject.AddComponent<CurrencyFlyCash>();

@@ -16,7 +16,7 @@ public static class DailyTaskScene
         panel.GameObject.AddComponent<Modal>();
         var body = PlanesUi.Image("DailytaskObj", panel.Transform, Vector2.Zero, new Vector2(820, 900),
             PlanesArt.Panel("TaskBack", new Color32(35, 50, 95), new Color32(255, 210, 80)), Color.White);
-        PlanesUi.Label("Title", body.Transform, new Vector2(0, 370), new Vector2(700, 90), LanguageMgr.GetValueToKey("Daily Task"), 54, Color.White);
+        PlanesUi.Label("Title-Daily Task", body.Transform, new Vector2(0, 370), new Vector2(700, 90), LanguageMgr.GetValueToKey("Daily Task"), 54, Color.White);
         var times = HudUi.Rect("Times", body.Transform, new Vector2(0, -30), new Vector2(760, 640));
 
         var entryBack = PlanesArt.Panel("TaskEntry", new Color32(60, 80, 140), new Color32(150, 180, 255));
@@ -40,7 +40,7 @@ public static class DailyTaskScene
             var button = PlanesUi.Image("Button", entry.Transform, new Vector2(250, 0), new Vector2(180, 90), claim, Color.White);
             var b = button.GameObject.AddComponent<Button>();
             b.Interactable = false;
-            PlanesUi.Label("Text", button.Transform, Vector2.Zero, new Vector2(180, 90), LanguageMgr.GetValueToKey("Claim"), 36, Color.White);
+            PlanesUi.Label("Text-Claim", button.Transform, Vector2.Zero, new Vector2(180, 90), LanguageMgr.GetValueToKey("Claim"), 36, Color.White);
             var task = entry.Transform;
             b.OnClick.AddListener(() => Dailytask.Instances?.Get_Money(task));
         }
@@ -56,7 +56,7 @@ public static class DailyTaskScene
         host.SetActive(true);
 
         var open = PlanesUi.Image("Btn_Dailytask", canvas, SlotScene.MachineAt - new Vector2(330, 0), new Vector2(160, 90), PlanesArt.Panel("TaskOpen", new Color32(60, 120, 220), new Color32(220, 235, 255)), Color.White);
-        PlanesUi.Label("Text", open.Transform, Vector2.Zero, new Vector2(160, 90), LanguageMgr.GetValueToKey("Tasks"), 36, Color.White);
+        PlanesUi.Label("Text-Tasks", open.Transform, Vector2.Zero, new Vector2(160, 90), LanguageMgr.GetValueToKey("Tasks"), 36, Color.White);
         open.GameObject.AddComponent<Button>().OnClick.AddListener(() =>
         {
             panel.GameObject.SetActive(true);

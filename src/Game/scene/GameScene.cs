@@ -18,6 +18,7 @@ public static class GameScene
 
     public static void Build()
     {
+        AdsScene.Build();
         ShootingScene.Build();
         // Before the currency side: its gain anchors follow the planes it finds by name.
         PlanesScene.Build();

@@ -47,11 +47,12 @@ public static class ShootingHud
 
     private static void BuildBallCounter(Transform canvas)
     {
-        var bg = HudUi.Image("BallCountBG", canvas, new Vector2(-330, -840), new Vector2(330, 100),
+        // Above the banner strip at the bottom of the screen.
+        var bg = HudUi.Image("BallCountBG", canvas, new Vector2(-330, -960 + AdsScene.BannerHeight + 60), new Vector2(330, 100),
             ShootingUiArt.Pill(), new Color(0.08f, 0.1f, 0.2f, 0.85f));
         HudUi.Label("BallCountText", bg.Transform, Vector2.Zero, new Vector2(300, 90),
             BasketBallManager.CountText(0), 52, Color.White, TextAnchor.MiddleCenter);
-        var empty = HudUi.Label("NoBall", bg.Transform, new Vector2(0, 100), new Vector2(420, 80),
+        var empty = HudUi.Label("NoBall-No balls left!", bg.Transform, new Vector2(0, 100), new Vector2(420, 80),
             LanguageMgr.GetValueToKey("No balls left!"), 44, new Color(1f, 0.35f, 0.3f), TextAnchor.MiddleCenter);
         empty.GameObject.AddComponent<Pulse>();
     }

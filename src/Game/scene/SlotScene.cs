@@ -55,7 +55,7 @@ public static class SlotScene
         var overlay = PlanesUi.Image("3", button.Transform, Vector2.Zero, new Vector2(160, 90), PlanesArt.Solid("Cooldown", new Color32(255, 255, 255)), Color.Clear);
         overlay.Type = ImageType.Filled;
         overlay.RaycastTarget = false;
-        PlanesUi.Label("Label", button.Transform, Vector2.Zero, new Vector2(160, 90), LanguageMgr.GetValueToKey("Spin"), 40, Color.White);
+        PlanesUi.Label("Label-Spin", button.Transform, Vector2.Zero, new Vector2(160, 90), LanguageMgr.GetValueToKey("Spin"), 40, Color.White);
 
         var gift = PlanesUi.Image("GiftPanel", canvas, new Vector2(0, 150), new Vector2(380, 380),
             PlanesArt.Panel("GiftBack", new Color32(60, 10, 30, 170), new Color32(255, 210, 80)), Color.White);

@@ -24,7 +24,15 @@ public sealed class RdmAchievementManager
     {
         _owner = owner;
         IncOpenTimes();
-        RdmApi.GetTimestampFromNetwork(owner, OnTimestamp, OnTimestampFail);
+        owner.StartCoroutine(AskServerTimeOnceKnown());
+    }
+
+    // The app names its server a moment after the service object exists; asking before would fail, and this
+    // opening would never count towards the active days.
+    private System.Collections.IEnumerator AskServerTimeOnceKnown()
+    {
+        while (!RdmSdk.settings.IsComplete) yield return null;
+        RdmApi.GetTimestampFromNetwork(_owner, OnTimestamp, OnTimestampFail);
     }
 
     public static string CashKey(string currency) => CASH_AMOUNT + "_" + currency;

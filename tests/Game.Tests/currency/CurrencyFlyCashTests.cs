@@ -35,8 +35,9 @@ public sealed class CurrencyFlyCashTests : CurrencySceneTestBase
     }
 
     [Fact]
-    public void A_tap_without_an_ad_shows_the_tip_and_freezes_it_for_a_full_minute_from_the_tap()
+    public void A_tap_without_an_ad_shows_the_tip_and_freezes_it_for_a_full_minute_from_the_answer()
     {
+        Vantiko.Platform.Tessaro.Tessaro.Configure(new() { Mode = Vantiko.Platform.Tessaro.TessaroAdMode.None }, null);
         var fly = StartButton();
         CashOutManger.CashOutBool = true;
         var offers = new List<object>();
@@ -44,6 +45,8 @@ public sealed class CurrencyFlyCashTests : CurrencySceneTestBase
         RunFor(30f);
 
         Tap(fly);
+        // The ad layer asks once more 5 s later before it answers that there is none.
+        RunFor(5.1f);
 
         Assert.Contains(EngineObject.FindObjectsOfType<Text>(),
             t => t.GameObject.ActiveInHierarchy && t.Value == "Ad is not ready yet, please try again later.");

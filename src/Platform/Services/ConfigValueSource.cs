@@ -1,0 +1,8 @@
+namespace Vantiko.Platform.Services;
+
+public enum ConfigValueSource
+{
+    StaticValue,
+    DefaultValue,
+    RemoteValue,
+}

@@ -1,0 +1,13 @@
+namespace Vantiko.Platform.Services;
+
+public enum DependencyStatus
+{
+    Available,
+    UnavailableDisabled,
+    UnavailableInvalid,
+    UnavailableMissing,
+    UnavailablePermission,
+    UnavailableUpdaterequired,
+    UnavailableUpdating,
+    UnavailableOther,
+}

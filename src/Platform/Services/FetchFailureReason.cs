@@ -1,0 +1,8 @@
+namespace Vantiko.Platform.Services;
+
+public enum FetchFailureReason
+{
+    Invalid,
+    Throttled,
+    Error,
+}

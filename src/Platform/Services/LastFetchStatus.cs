@@ -1,0 +1,8 @@
+namespace Vantiko.Platform.Services;
+
+public enum LastFetchStatus
+{
+    Success,
+    Failure,
+    Pending,
+}

@@ -1,0 +1,3 @@
+namespace Vantiko.Platform.Services;
+
+public sealed class RemoteConfigFetchException(string message) : Exception(message);

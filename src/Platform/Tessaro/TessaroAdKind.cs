@@ -1,0 +1,7 @@
+namespace Vantiko.Platform.Tessaro;
+
+public enum TessaroAdKind
+{
+    RewardedVideo,
+    Interstitial,
+}

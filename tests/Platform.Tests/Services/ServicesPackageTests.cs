@@ -1,0 +1,115 @@
+using System.Text.Json;
+using Vantiko.Engine.Services;
+using Vantiko.Engine.Testing;
+using Vantiko.Platform.Services;
+
+namespace Vantiko.Platform.Tests.Services;
+
+public sealed class ServicesPackageTests : EngineTestBase, IDisposable
+{
+    private readonly DataFolder _folder = new DataFolder(Path.Combine(Path.GetTempPath(), "services-" + Guid.NewGuid().ToString("N"))).EnsureExists();
+    private readonly ManualClock _clock = new(new DateTime(2026, 5, 1, 8, 0, 0, DateTimeKind.Utc));
+
+    public ServicesPackageTests()
+    {
+        EngineServices.Clock = _clock;
+        ServicesPackage.Configure(_folder);
+    }
+
+    public void Dispose()
+    {
+        ServicesPackage.Shutdown();
+        Directory.Delete(_folder.Path, true);
+    }
+
+    [Fact]
+    public void Events_are_dropped_until_collection_is_enabled_then_written_as_json_lines_with_typed_parameters_in_order()
+    {
+        AnalyticsService.LogEvent("before");
+        AnalyticsService.SetAnalyticsCollectionEnabled(true);
+        AnalyticsService.LogEvent("C_Ad_Rewarded_Reward", new AnalyticsParameter("ad_scenes", "PayPal"), new AnalyticsParameter("ad_position", "BoxPP1"));
+        AnalyticsService.LogEvent("typed", new AnalyticsParameter("d", 0.5), new AnalyticsParameter("l", 1L << 40), new AnalyticsParameter("i", 3));
+        ServicesPackage.Shutdown();
+
+        var lines = File.ReadAllLines(_folder.File(ServicesPackage.AnalyticsFileName));
+        Assert.Equal(2, lines.Length);
+        using var first = JsonDocument.Parse(lines[0]);
+        Assert.Equal("2026-05-01T08:00:00.000Z", first.RootElement.GetProperty("time").GetString());
+        Assert.Equal("C_Ad_Rewarded_Reward", first.RootElement.GetProperty("name").GetString());
+        var p = first.RootElement.GetProperty("params").EnumerateArray().ToArray();
+        Assert.Equal(["ad_scenes", "ad_position"], p.Select(x => x.GetProperty("name").GetString()));
+        Assert.Equal(["PayPal", "BoxPP1"], p.Select(x => x.GetProperty("value").GetString()));
+        using var second = JsonDocument.Parse(lines[1]);
+        var typed = second.RootElement.GetProperty("params").EnumerateArray().Select(x => (x.GetProperty("type").GetString(), x.GetProperty("value").GetRawText()));
+        Assert.Equal([("double", "0.5"), ("long", "1099511627776"), ("int", "3")], typed);
+    }
+
+    [Fact]
+    public async Task The_dependency_check_fails_when_the_folder_cannot_take_the_files()
+    {
+        Assert.Equal(DependencyStatus.Available, await ServicesPackage.CheckAndFixDependenciesAsync());
+        string blocker = _folder.File("not-a-folder");
+        File.WriteAllText(blocker, "");
+        ServicesPackage.Configure(new DataFolder(blocker));
+        Assert.NotEqual(DependencyStatus.Available, await ServicesPackage.CheckAndFixDependenciesAsync());
+    }
+
+    [Fact]
+    public async Task Fetched_values_replace_the_defaults_only_once_activated()
+    {
+        await RemoteConfigService.SetDefaultsAsync(new Dictionary<string, object> { ["level"] = 2, ["random"] = 0.9, ["gap"] = 5 });
+        File.WriteAllText(_folder.File(ServicesPackage.RemoteConfigFileName), "{ \"level\": 4, \"random\": \"0.25\" }");
+
+        await RemoteConfigService.FetchAsync(TimeSpan.Zero);
+        Assert.Equal(LastFetchStatus.Success, RemoteConfigService.Info.LastFetchStatus);
+        Assert.Equal(2, RemoteConfigService.GetValue("level").LongValue);
+
+        Assert.True(await RemoteConfigService.ActivateAsync());
+        Assert.Equal((4L, ConfigValueSource.RemoteValue), (RemoteConfigService.GetValue("level").LongValue, RemoteConfigService.GetValue("level").Source));
+        Assert.Equal(0.25, RemoteConfigService.GetValue("random").DoubleValue);
+        Assert.Equal((5L, ConfigValueSource.DefaultValue), (RemoteConfigService.GetValue("gap").LongValue, RemoteConfigService.GetValue("gap").Source));
+        Assert.False(await RemoteConfigService.ActivateAsync());
+    }
+
+    [Fact]
+    public async Task An_unreadable_file_fails_the_fetch_for_an_ordinary_reason()
+    {
+        File.WriteAllText(_folder.File(ServicesPackage.RemoteConfigFileName), "[1, 2]");
+        var fetch = RemoteConfigService.FetchAsync(TimeSpan.Zero);
+        await Assert.ThrowsAsync<RemoteConfigFetchException>(() => fetch);
+        Assert.Equal((LastFetchStatus.Failure, FetchFailureReason.Error),
+            (RemoteConfigService.Info.LastFetchStatus, RemoteConfigService.Info.LastFetchFailureReason));
+    }
+
+    [Fact]
+    public async Task Fetching_too_often_is_throttled_until_an_hour_after_the_first_fetch()
+    {
+        for (int i = 0; i < RemoteConfigService.FetchesPerHour; i++)
+        {
+            await RemoteConfigService.FetchAsync(TimeSpan.Zero);
+            _clock.AdvanceSeconds(60);
+        }
+        var throttled = RemoteConfigService.FetchAsync(TimeSpan.Zero);
+        Assert.True(throttled.IsFaulted);
+        Assert.Equal(FetchFailureReason.Throttled, RemoteConfigService.Info.LastFetchFailureReason);
+        Assert.Equal(new DateTime(2026, 5, 1, 9, 0, 0, DateTimeKind.Utc), RemoteConfigService.Info.ThrottledEndTime);
+
+        _clock.AdvanceSeconds(3600);
+        await RemoteConfigService.FetchAsync(TimeSpan.Zero);
+        Assert.Equal(LastFetchStatus.Success, RemoteConfigService.Info.LastFetchStatus);
+    }
+
+    [Fact]
+    public async Task Messages_and_the_token_reach_subscribers_on_the_main_thread()
+    {
+        var heard = new List<string>();
+        MessagingService.TokenReceived += (_, t) => heard.Add("token " + t.Length);
+        MessagingService.MessageReceived += (_, m) => heard.Add("message " + m.From);
+        await MessagingService.GetTokenAsync();
+        MessagingService.Deliver(new PushMessage("sender"));
+        Assert.Empty(heard);
+
+        Step();
+        Assert.Equal(["token 32", "message sender"], heard);
+    }
+}
