@@ -10,7 +10,7 @@ internal static class AppProcess
     public sealed record Result(int ExitCode, string StdOut, string StdErr);
 
     public static Result Run(IEnumerable<string> appArgs, bool underXvfb, Action<IDictionary<string, string?>>? environment = null,
-        int timeoutSeconds = 180)
+        int timeoutSeconds = 180, string display = "1280x1024")
     {
         var psi = new ProcessStartInfo
         {
@@ -21,7 +21,7 @@ internal static class AppProcess
         };
         if (underXvfb)
         {
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" }) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", $"-screen 0 {display}x24", "dotnet" }) psi.ArgumentList.Add(a);
         }
         psi.ArgumentList.Add(AppDll);
         foreach (var a in appArgs) psi.ArgumentList.Add(a);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SkiaSharp;
 using Vantiko.App.Demo;
+using Vantiko.Engine.Desktop.Window;
 using Vantiko.Engine.Loop;
 using Vantiko.Engine.Rendering;
 using Vantiko.Engine.Services;
@@ -40,7 +41,7 @@ public sealed class DrawingTests : IDisposable
         }
     }
 
-    // The canvas keeps its reference size and scales to the window, whatever the window's shape.
+    // The canvas keeps its reference size and scales to the play field, which sits in the window's middle whatever its shape.
     [XvfbTheory]
     [InlineData(540, 960)]
     [InlineData(900, 800)]
@@ -51,23 +52,25 @@ public sealed class DrawingTests : IDisposable
             "--width", $"{width}", "--height", $"{height}"], underXvfb: true);
         Assert.True(result.ExitCode == 0, result.StdOut + result.StdErr);
 
+        var field = PlayField.Fit(width, height);
+        var offset = new Vector2(field.X, field.Y);
         var engine = GameEngine.Create();
-        EngineServices.Screen = new FixedScreen(width, height);
+        EngineServices.Screen = new FixedScreen(field.Width, field.Height);
         UiProbeScene.Build();
         engine.Step(0.02f);
         var canvas = Vantiko.Engine.UI.UISystem.Current.Canvases[0];
         using var bitmap = SKBitmap.Decode(png);
         foreach (var (what, at, expected) in UiProbeScene.Points)
         {
-            var p = canvas.CanvasToScreen(at);
+            var p = canvas.CanvasToScreen(at) + offset;
             var pixel = bitmap.GetPixel((int)p.X, (int)p.Y);
             Assert.True(Near(pixel.Red, expected.R) && Near(pixel.Green, expected.G) && Near(pixel.Blue, expected.B),
                 $"{what} at {p.X:0},{p.Y:0}: drew {pixel}, expected {expected}");
         }
 
         var (centre, size) = UiProbeScene.TextBox;
-        var topLeft = canvas.CanvasToScreen(centre + new Vector2(-size.X, size.Y) / 2);
-        var bottomRight = canvas.CanvasToScreen(centre + new Vector2(size.X, -size.Y) / 2);
+        var topLeft = canvas.CanvasToScreen(centre + new Vector2(-size.X, size.Y) / 2) + offset;
+        var bottomRight = canvas.CanvasToScreen(centre + new Vector2(size.X, -size.Y) / 2) + offset;
         int inked = 0;
         for (int y = (int)topLeft.Y; y < (int)bottomRight.Y; y++)
             for (int x = (int)topLeft.X; x < (int)bottomRight.X; x++)

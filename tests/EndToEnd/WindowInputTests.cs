@@ -21,4 +21,16 @@ public sealed class WindowInputTests : IDisposable
         using var store = SqliteSettingsStore.Open(new DataFolder(_dir));
         Assert.Equal(50 - 3, store.GetInt("BallCount"));
     }
+
+    [XdotoolFact]
+    public void At_a_landscape_size_taps_on_the_field_shoot_and_taps_on_the_bars_beside_it_do_not()
+    {
+        // 1200x700 shows the field at x 403..797; (600, 437) is where (270, 600) is in a 540x960 window.
+        var result = WindowDriver.Run(["--no-server", "--seed", "5", "--data-dir", _dir, "--width", "1200", "--height", "700"],
+            [WindowDriver.Click(600, 437), WindowDriver.Click(100, 437), WindowDriver.Click(1100, 437), WindowDriver.Click(600, 437)]);
+
+        Assert.True(result.ExitCode == 143, result.Output);
+        using var store = SqliteSettingsStore.Open(new DataFolder(_dir));
+        Assert.Equal(50 - 2, store.GetInt("BallCount"));
+    }
 }

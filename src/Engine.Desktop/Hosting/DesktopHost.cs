@@ -36,7 +36,10 @@ public sealed class DesktopHost(HostOptions options)
             using var audio = RaylibAudioOutput.TryCreate();
             if (audio != null) AudioSystem.For(engine).Output = audio;
             else Log.Info("audio: no device ready, sounds are silent");
+            var started = System.Diagnostics.Stopwatch.StartNew();
             exit = Loop(game, engine, window, view, labels, signals, new DesktopInput(mouse?.Queue));
+            double seconds = started.Elapsed.TotalSeconds;
+            Log.Info($"window: {Time.FrameCount} frames in {seconds:0.0} s ({Time.FrameCount / Math.Max(seconds, 1e-3):0} per second)");
             // The output is closed with the device: nothing may play into it after this.
             AudioSystem.For(engine).Output = new NullAudioOutput();
         }
@@ -53,22 +56,36 @@ public sealed class DesktopHost(HostOptions options)
         var textTest = options.TextTest ? new TextTestScreen(labels) : null;
         // Screenshots step a fixed time per frame so they show the same thing on every machine.
         bool fixedStep = options.Screenshot != null;
+        using var letterbox = new Letterbox();
+        var cap = new FrameRateCap(options.VSync, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+        if (cap.Capped) Raylib.SetTargetFPS(cap.Rate);
         int frame = 0;
         double gameTime = 0;
         while (true)
         {
+            if (cap.Observe(Raylib.GetFrameTime()))
+            {
+                Raylib.SetTargetFPS(cap.Rate);
+                Log.Info($"window: no vsync, frames capped at {cap.Rate} per second");
+            }
             if (signals.Requested is HostExit signalled) return signalled;
             if (window.ShouldClose) return HostExit.Finished;
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.ToggleFullscreen();
             float dt = fixedStep ? FixedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
-            input.Poll();
+            var field = window.Field;
+            input.Poll(field);
             game.BeforeFrame();
             engine.Step(dt);
             gameTime += dt;
 
             Raylib.BeginDrawing();
             if (textTest != null) textTest.Draw();
-            else view.Draw();
+            else
+            {
+                letterbox.Begin(field);
+                view.Draw();
+                letterbox.End();
+            }
             frame++;
             if (options.Screenshot != null && frame >= options.Frames)
             {

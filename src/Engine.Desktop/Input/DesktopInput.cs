@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
+using Vantiko.Engine.Desktop.Window;
 using Vantiko.Engine.UI;
 
 namespace Vantiko.Engine.Desktop.Input;
@@ -18,30 +19,36 @@ public sealed class DesktopInput(ClickQueue? clicks = null)
 
     public PointerRouter Pointer { get; } = new();
 
-    public void Poll()
+    /// <summary>Feeds this frame's input; pointer positions become <paramref name="field"/> pixels, and presses outside it are ignored.</summary>
+    public void Poll(PlayField field)
     {
         var events = EventSystem.Current;
-        if (clicks != null) Replay(clicks, Pointer, Raylib.GetScreenHeight());
+        if (clicks != null) Replay(clicks, Pointer, field);
         else
         {
-            var pressedAt = Raylib.GetMousePosition();
-            if (Raylib.IsMouseButtonPressed(MouseButton.Left)) Pointer.Down(pressedAt, Raylib.GetScreenHeight());
-            if (Raylib.IsMouseButtonReleased(MouseButton.Left)) Pointer.Up(pressedAt);
+            var at = Raylib.GetMousePosition();
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left)) Press(Pointer, field, at);
+            if (Raylib.IsMouseButtonReleased(MouseButton.Left) && Pointer.Held) Pointer.Up(field.ToField(at));
         }
-        Pointer.Move(Raylib.GetMousePosition());
+        Pointer.Move(field.ToField(Raylib.GetMousePosition()));
         var wheel = Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) events.Scroll(wheel);
         PollKeyboard(events);
     }
 
     /// <summary>Every press and release since the last frame, in order, each where it happened.</summary>
-    public static void Replay(ClickQueue queue, PointerRouter pointer, int screenHeight)
+    public static void Replay(ClickQueue queue, PointerRouter pointer, PlayField field)
     {
         while (queue.TryTake(out var e))
         {
-            if (e.Pressed) pointer.Down(e.Position, screenHeight);
-            else if (pointer.Held) pointer.Up(e.Position);
+            if (e.Pressed) Press(pointer, field, e.Position);
+            else if (pointer.Held) pointer.Up(field.ToField(e.Position));
         }
+    }
+
+    private static void Press(PointerRouter pointer, PlayField field, Vector2 window)
+    {
+        if (field.Contains(window)) pointer.Down(field.ToField(window), field.Height);
     }
 
     private void PollKeyboard(EventSystem events)

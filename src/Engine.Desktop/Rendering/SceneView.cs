@@ -40,8 +40,9 @@ public sealed class SceneView : IDisposable
         _ui.Draw(_recording);
     }
 
+    /// <summary>Fills the game's screen (the play field, which may be a texture smaller than the window).</summary>
     public static void DrawSky() =>
-        Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), new Color(24, 36, 64, 255), new Color(96, 150, 210, 255));
+        Raylib.DrawRectangleGradientV(0, 0, Vantiko.Engine.Services.EngineServices.Screen.Width, Vantiko.Engine.Services.EngineServices.Screen.Height, new Color(24, 36, 64, 255), new Color(96, 150, 210, 255));
 
     /// <summary>Until <see cref="EndRecording"/>, every draw call is also kept in the returned snapshot.</summary>
     public DrawSnapshot BeginRecording()

@@ -25,8 +25,12 @@ public sealed class DesktopWindow : IScreen, IDisposable
         if (options.Fullscreen) ToggleFullscreen();
     }
 
-    public int Width => Raylib.GetScreenWidth();
-    public int Height => Raylib.GetScreenHeight();
+    /// <summary>The game's screen is the play field, not the whole window.</summary>
+    public int Width => Field.Width;
+
+    public int Height => Field.Height;
+
+    public PlayField Field => PlayField.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     public float Dpi => 96f * Raylib.GetWindowScaleDPI().X;
     public bool IsFullscreen { get; private set; }
 

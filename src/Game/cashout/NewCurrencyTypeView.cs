@@ -3,11 +3,11 @@ namespace Vantiko.CashOut;
 // The amount list of one prize currency. The hub drives it after every paid rewarded ad.
 public class NewCurrencyTypeView : Behaviour
 {
-    public void AddOrderAD()
+    public virtual void AddOrderAD()
     {
     }
 
-    public void CurrencyIsUnlocking()
+    public virtual void CurrencyIsUnlocking()
     {
     }
 }

@@ -6,9 +6,9 @@ public class TimeleftView : Behaviour
 {
     public CashOutManger? _cashOutManger;
 
-    public void SaveStamp(CashOutManger hub) => _cashOutManger ??= hub;
+    public virtual void SaveStamp(CashOutManger hub) => _cashOutManger ??= hub;
 
-    public bool GetIsEnable() => false;
+    public virtual bool GetIsEnable() => false;
 
-    public bool GetIsTime() => false;
+    public virtual bool GetIsTime() => false;
 }

@@ -18,6 +18,8 @@ public static class RecvieViewScene
         ((RectTransform)root.Transform).Stretch();
         var go = root.GameObject;
         go.SetActive(false);
+        // Above the HUD and the flying coins; the field and the HUD take no taps while it is open.
+        go.AddComponent<Modal>();
         var view = go.AddComponent<RecvieView>();
 
         var light = HudUi.Image("Light", root.Transform, new Vector2(0f, 260f), new Vector2(980f, 980f), CashOutUi.Rays(),

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantiko.Engine.Desktop.Input;
+using Vantiko.Engine.Desktop.Window;
 using Vantiko.Engine.Loop;
 using Vantiko.Engine.Physics;
 using Vantiko.Engine.Rendering;
@@ -93,7 +94,7 @@ public sealed class PointerRouterTests
             queue.Add(pressed: true, at);
             queue.Add(pressed: false, at);
         }
-        DesktopInput.Replay(queue, router, 960);
+        DesktopInput.Replay(queue, router, PlayField.Fit(540, 960));
 
         Assert.Equal(2, _clicks);
         Assert.Equal(1, _lower.Count);
@@ -109,12 +110,12 @@ public sealed class PointerRouterTests
         var onButton = Screen(_upper.Transform.Position);
         queue.Add(pressed: false, onButton);
         queue.Add(pressed: true, onButton);
-        DesktopInput.Replay(queue, router, 960);
+        DesktopInput.Replay(queue, router, PlayField.Fit(540, 960));
 
         Assert.True(router.Held);
         Assert.Equal(0, _clicks);
         queue.Add(pressed: false, onButton);
-        DesktopInput.Replay(queue, router, 960);
+        DesktopInput.Replay(queue, router, PlayField.Fit(540, 960));
         Assert.Equal(1, _clicks);
     }
 

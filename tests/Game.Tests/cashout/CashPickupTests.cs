@@ -93,4 +93,28 @@ public sealed class CashPickupTests : CurrencySceneTestBase
         Assert.Null(Pickup());
         Assert.Equal(0, _refreshes);
     }
+
+    // Each row: where the pickup starts (local) → the x range it drifts to, the top of its first hop.
+    [Theory]
+    [InlineData(-120f, 100f, 1f, 300f, 100f)]
+    [InlineData(0f, 100f, 1f, 300f, 100f)]
+    [InlineData(200f, -700f, -300f, -1f, -400f)]
+    public void A_pickup_drifts_to_the_other_side_of_the_centre_and_hops_up_from_below_the_floor(
+        float x, float y, float minX, float maxX, float hopAtLeast)
+    {
+        BuildView();
+        var at = ((RectTransform)_view.Transform).TransformPoint(new Vector3(x, y, 0f));
+
+        _view.ShowPickup(Granted("Amazon"), "Amazon", at, null);
+        var pickup = Pickup()!;
+        Assert.Equal(x, pickup.LocalPosition.X, 1f);
+        Assert.Equal(y, pickup.LocalPosition.Y, 1f);
+        RunFor(0.3f);
+        Assert.True(pickup.LocalPosition.Y >= hopAtLeast - 1f, $"hop top {pickup.LocalPosition.Y}");
+        RunFor(1.3f);
+
+        Assert.InRange(pickup.LocalPosition.X, minX, maxX);
+        Assert.Equal(0, _refreshes);
+        Assert.Equal(0f, RdmNS.RdmApi.GetCash("Amazon"));
+    }
 }

@@ -1,12 +1,15 @@
 using System.Text;
 using System.Text.Json;
+using RdmNS;
 using Vantiko.Game.Slot;
+using Vantiko.Rewards;
 
 namespace Vantiko.Game.Shooting;
 
 /// <summary>
-/// Plays the game by itself: taps the field whenever a ball waits on the stand, keeps the counter topped up, and
-/// counts shots and baskets per throw kind, fevers, gold and diamonds for a one-line JSON report.
+/// Plays the game by itself: taps the field whenever a ball waits on the stand, keeps the counter topped up, presses
+/// the collect button of every reward dialog, and counts shots and baskets per throw kind, fevers, gold, diamonds,
+/// booked prize cash and the reward events that opened a dialog for a one-line JSON report.
 /// Call <see cref="BeforeFrame"/> before every engine step.
 /// </summary>
 public sealed class ShotAutoplay
@@ -23,6 +26,10 @@ public sealed class ShotAutoplay
     private readonly int[] _baskets = new int[5];
     private readonly int _startGold;
     private readonly int _startDiamonds;
+    private readonly float _startPayPal;
+    private readonly float _startAmazon;
+    private readonly SortedDictionary<string, int> _dialogs = new(StringComparer.Ordinal);
+    private RecvieView? _dialog;
     private bool _wasFever;
     private bool _wasSpinning;
 
@@ -37,6 +44,9 @@ public sealed class ShotAutoplay
         _tap = tap;
         _startGold = PlayerPrefs.GetInt(GoldKey);
         _startDiamonds = PlayerPrefs.GetInt(DiamondKey);
+        _startPayPal = RdmApi.GetCash("PayPal");
+        _startAmazon = RdmApi.GetCash("Amazon");
+        MessageCenter.AddMsgListener("OpenRecvieView", CountDialog);
     }
 
     public int ShotsWanted { get; }
@@ -71,11 +81,15 @@ public sealed class ShotAutoplay
 
     public int Baskets(ThrowKind kind) => _baskets[(int)kind];
 
+    /// <summary>Reward dialogs opened so far, by reward event.</summary>
+    public IReadOnlyDictionary<string, int> Dialogs => _dialogs;
+
     public void BeforeFrame()
     {
         CountFever();
         CountSlotSpin();
         SettleFlights();
+        CollectReward();
         if (ShotsTaken >= ShotsWanted) return;
         var manager = BasketBallManager.Instances;
         if (!EngineObject.IsAlive(manager) || manager.CurrBall is not { IsDestroyed: false } current) return;
@@ -117,6 +131,13 @@ public sealed class ShotAutoplay
             json.WriteNumber("slotSpins", SlotSpins);
             json.WriteNumber("gold", PlayerPrefs.GetInt(GoldKey) - _startGold);
             json.WriteNumber("diamonds", PlayerPrefs.GetInt(DiamondKey) - _startDiamonds);
+            json.WriteStartObject("cash");
+            json.WriteNumber("PayPal", Math.Round((double)(RdmApi.GetCash("PayPal") - _startPayPal), 2));
+            json.WriteNumber("Amazon", Math.Round((double)(RdmApi.GetCash("Amazon") - _startAmazon), 2));
+            json.WriteEndObject();
+            json.WriteStartObject("dialogs");
+            foreach (var (name, count) in _dialogs) json.WriteNumber(name, count);
+            json.WriteEndObject();
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(stream.ToArray());
@@ -128,6 +149,30 @@ public sealed class ShotAutoplay
         json.WriteNumber("shots", Shots(kind));
         json.WriteNumber("baskets", Baskets(kind));
         json.WriteEndObject();
+    }
+
+    private void CountDialog(MessageEntity? kv)
+    {
+        if (kv?.Value is not { Count: > 1 } values || values[1] is not string name) return;
+        _dialogs[name] = _dialogs.GetValueOrDefault(name) + 1;
+    }
+
+    // A reward dialog's shown collect button is pressed where a player would press it.
+    private void CollectReward()
+    {
+        if (!EngineObject.IsAlive(_dialog)) _dialog = EngineObject.FindObjectOfType<RecvieView>(true);
+        var dialog = _dialog;
+        if (dialog is null || !dialog.GameObject.ActiveInHierarchy) return;
+        foreach (var button in dialog._redeemBtn)
+        {
+            if (button is null || !button.GameObject.ActiveInHierarchy || !button.Interactable) continue;
+            if (button.GetComponent<Image>() is not { Canvas: { } canvas } image) continue;
+            var at = canvas.CanvasToScreen(image.CanvasRect.Center);
+            var events = EventSystem.Current;
+            events.PointerDown(at);
+            events.PointerUp(at);
+            return;
+        }
     }
 
     private void CountFever()

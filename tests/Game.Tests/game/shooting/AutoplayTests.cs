@@ -47,7 +47,7 @@ public sealed class AutoplayTests : ShootingTestBase
         Assert.Equal(kinds, root.GetProperty("kinds").EnumerateObject().Select(p => p.Name));
         int shots = kinds.Sum(k => root.GetProperty("kinds").GetProperty(k).GetProperty("shots").GetInt32());
         Assert.Equal(3, shots);
-        Assert.Equal(new[] { "shots", "kinds", "fevers", "slotSpins", "gold", "diamonds" },
+        Assert.Equal(new[] { "shots", "kinds", "fevers", "slotSpins", "gold", "diamonds", "cash", "dialogs" },
             root.EnumerateObject().Select(p => p.Name));
     }
 
