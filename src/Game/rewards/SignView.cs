@@ -67,13 +67,8 @@ public class SignView : UITemplate
     }
 
     /// <summary>Calendar days from the last claim to today (shifted by <see cref="Day"/>); null without a readable claim date.</summary>
-    private int? DayDifference() => DayDifference(Day);
-
-    private static int? DayDifference(int day) =>
-        StoredDate.TryGet(RewardKeys.SignViewDay, out var last) ? StoredDate.DaysBetween(last, NetworkNow.AddDays(day)) : null;
-
-    /// <summary>Today's sign-in has not been claimed yet.</summary>
-    public static bool ClaimableToday(int day = 0) => DayDifference(day) is null or >= 1;
+    private int? DayDifference() =>
+        StoredDate.TryGet(RewardKeys.SignViewDay, out var last) ? StoredDate.DaysBetween(last, NetworkNow.AddDays(Day)) : null;
 
     public void PPSignEnable()
     {

@@ -27,9 +27,6 @@ public static class RewardsScene
         sign._onlineOften?.GameObject.SetActive(on);
         phone.GameObject.SetActive(on);
         if (hub is null) return;
-        var daily = entries.GameObject.AddComponent<DailySignOpening>();
-        daily._hub = hub;
-        daily._signView = sign;
         hub._signView = sign.GameObject;
         hub._cash = chests;
         hub._onlineOften = sign._onlineOften?.GameObject;

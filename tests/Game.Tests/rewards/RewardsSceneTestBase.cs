@@ -32,8 +32,6 @@ public abstract class RewardsSceneTestBase : CurrencySceneTestBase
 
     private (float Target, int Ads, (string, string, string, float)[] Offers) _service = (25f, 3, []);
 
-    protected bool OpensSignInByItself { get; set; }
-
     protected CashOutManger Hub => EngineObject.FindObjectOfType<CashOutManger>(true)!;
 
     protected void BuildRewards(params (string Currency, string Event, string Pick, float Amount)[] offers) =>
@@ -45,8 +43,6 @@ public abstract class RewardsSceneTestBase : CurrencySceneTestBase
     protected void BuildRewards(float phoneTarget, int phoneAds, params (string Currency, string Event, string Pick, float Amount)[] offers)
     {
         _service = (phoneTarget, phoneAds, offers);
-        // Today's automatic sign-in opening has been seen, unless a test asks for it.
-        if (!OpensSignInByItself) StoredDate.Set(CashOutKeys.CashOutSignViewDay, Now);
         RewardService.Open(phoneTarget, phoneAds, offers);
         BuildScene();
         CashOutScene.Build();

@@ -176,28 +176,4 @@ public sealed class SignInTests : RewardsSceneTestBase
         Assert.Equal(1, Claimed);
         Assert.Equal(0.5f, Cash("PayPal"), 4);
     }
-
-    [Theory]
-    [InlineData(null, true)]
-    [InlineData(1, true)]
-    [InlineData(0, false)]
-    public void The_view_opens_by_itself_once_a_day_while_today_is_still_to_claim(int? claimedDaysAgo, bool opens)
-    {
-        OpensSignInByItself = true;
-        if (claimedDaysAgo is { } ago)
-        {
-            PlayerPrefs.SetInt(RewardKeys.SignViewDayIndex, 1);
-            StoreDate(RewardKeys.SignViewDay, Now.AddDays(-ago));
-        }
-        BuildRewards(DailyOffers);
-        Step();
-        Assert.Equal(opens, View.GameObject.ActiveSelf);
-        if (!opens) return;
-
-        View.OnClickCloseBtn();
-        RunFor(0.5f);
-        Restart();
-        Step();
-        Assert.False(View.GameObject.ActiveSelf);
-    }
 }
