@@ -13,11 +13,25 @@ namespace RewardServer.Tests;
 public sealed class SharedDatabaseTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "rs-shared-" + Guid.NewGuid().ToString("N"));
+    private readonly List<Process> _servers = [];
 
     public SharedDatabaseTests() => Directory.CreateDirectory(_folder);
 
     public void Dispose()
     {
+        // Disposing a Process object leaves the process running: every server this test started is ended here.
+        foreach (var server in _servers)
+        {
+            try
+            {
+                if (!server.HasExited) server.Kill(entireProcessTree: true);
+                server.WaitForExit(10_000);
+            }
+            catch (InvalidOperationException)
+            {
+            }
+            server.Dispose();
+        }
         if (PostgresForTests.AdminUrl is not null) PostgresForTests.Drop(_folder);
         Directory.Delete(_folder, recursive: true);
     }
@@ -61,8 +75,8 @@ public sealed class SharedDatabaseTests : IDisposable
     public async Task KillingOneInstanceUnderLoadLosesNoAcknowledgedRedeem()
     {
         string url = PostgresForTests.DatabaseFor(_folder);
-        using var first = StartProcess(url, out int firstPort);
-        using var second = StartProcess(url, out int secondPort);
+        var first = StartProcess(url, out int firstPort);
+        var second = StartProcess(url, out int secondPort);
         using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(10) };
         foreach (int port in new[] { firstPort, secondPort })
             await Post(http, port, ServerEndpoints.ConfigPath, ServerFixture.ConfigRequest().ToJsonString());
@@ -138,6 +152,7 @@ public sealed class SharedDatabaseTests : IDisposable
         start.Environment[ServerProgram.SecretVariable] = ServerFixture.Secret;
         start.Environment[ServerProgram.DatabaseUrlVariable] = databaseUrl;
         var process = Process.Start(start)!;
+        _servers.Add(process);
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
         // The server says where it listens once it is ready.

@@ -1,12 +1,16 @@
 #!/usr/bin/env bash
 # Loads the standalone reward server's configuration endpoint with wrk (apt-get install wrk) from outside the process.
-# usage: bash bench/Vantiko.Bench/RewardServer/wrk-config.sh [server cores, default 0-7] [wrk cores, default 8-15]
-# The server runs pinned to its cores with a throw-away secret and data folder; wrk keeps 64 connections open.
+# usage: bash bench/Vantiko.Bench/RewardServer/wrk-config.sh [server cores] [wrk cores]
+# (default: the first half of this machine's cores for the server, the rest for wrk)
+# The server runs pinned to its cores on a free port with a throw-away secret and data folder; wrk keeps 64
+# connections open.
 set -euo pipefail
 cd "$(dirname "$0")/../../.."
-server_cpus=${1:-0-7}
-wrk_cpus=${2:-8-15}
-port=${PORT:-5077}
+cores=$(nproc)
+half=$(( cores > 1 ? cores / 2 : 1 ))
+server_cpus=${1:-0-$((half - 1))}
+wrk_cpus=${2:-$(( cores > 1 ? half : 0 ))-$((cores - 1))}
+port=${PORT:-$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1])')}
 data=$(mktemp -d)
 pid=""
 trap '[ -n "$pid" ] && kill "$pid" 2>/dev/null; [ -n "$pid" ] && wait "$pid" 2>/dev/null; rm -rf "$data"' EXIT
