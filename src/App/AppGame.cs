@@ -31,7 +31,7 @@ public sealed class AppGame(AppOptions o) : IHostedGame
             NativePlugin.Clipboard = new WindowClipboardAdapter();
         }
         _server = StartServer(o);
-        _autoplay = o.Autoplay is int shots ? new ShotAutoplay(shots, ShotAutoplay.TapField) : null;
+        _autoplay = o.Autoplay is int shots ? new ShotAutoplay(shots, ShotAutoplay.TapField, waitForCashService: _server != null) : null;
         return engine;
     }
 

@@ -52,14 +52,7 @@ public class CashOutManger : Behaviour
         }
         CashOutMangerBool = true;
         DontDestroyOnLoad(GameObject);
-        MessageCenter.AddMsgListener(CashOutInfo.OpenCashOutView, OnOpenCashOutView);
-        MessageCenter.AddMsgListener(CashOutInfo.OpenAmazonView, OnOpenAmazonView);
-        MessageCenter.AddMsgListener(CashOutInfo.OpenPaypalView, OnOpenPaypalView);
-        MessageCenter.AddMsgListener(CashOutInfo.OpenSignView, OnOpenSignView);
-        MessageCenter.AddMsgListener(CashOutInfo.OpenRecvieView, OnOpenRecvieView);
-        MessageCenter.AddMsgListener(CashOutInfo.RecvieViewFinish, OnRecvieViewFinish);
-        MessageCenter.AddMsgListener(CashOutInfo.ReasureChestsAnim, OnReasureChestsAnim);
-        MessageCenter.AddMsgListener(CashOutInfo.CashOutFormCount, OnCashOutFormCount);
+        foreach (var (name, handler) in Handlers()) MessageCenter.AddMsgListener(name, handler);
         _registered = true;
         if (!CashOutBool) EvaluateSwitch();
     }
@@ -67,16 +60,21 @@ public class CashOutManger : Behaviour
     protected override void OnDestroy()
     {
         if (!_registered) return;
-        MessageCenter.RemoveMsgListener(CashOutInfo.OpenCashOutView, OnOpenCashOutView);
-        MessageCenter.RemoveMsgListener(CashOutInfo.OpenAmazonView, OnOpenAmazonView);
-        MessageCenter.RemoveMsgListener(CashOutInfo.OpenPaypalView, OnOpenPaypalView);
-        MessageCenter.RemoveMsgListener(CashOutInfo.OpenSignView, OnOpenSignView);
-        MessageCenter.RemoveMsgListener(CashOutInfo.OpenRecvieView, OnOpenRecvieView);
-        MessageCenter.RemoveMsgListener(CashOutInfo.RecvieViewFinish, OnRecvieViewFinish);
-        MessageCenter.RemoveMsgListener(CashOutInfo.ReasureChestsAnim, OnReasureChestsAnim);
-        MessageCenter.RemoveMsgListener(CashOutInfo.CashOutFormCount, OnCashOutFormCount);
+        foreach (var (name, handler) in Handlers()) MessageCenter.RemoveMsgListener(name, handler);
         _registered = false;
     }
+
+    private (string, MessageCenter.DelMessageDelivery)[] Handlers() =>
+    [
+        (CashOutInfo.OpenCashOutView, OnOpenCashOutView),
+        (CashOutInfo.OpenAmazonView, OnOpenAmazonView),
+        (CashOutInfo.OpenPaypalView, OnOpenPaypalView),
+        (CashOutInfo.OpenSignView, OnOpenSignView),
+        (CashOutInfo.OpenRecvieView, OnOpenRecvieView),
+        (CashOutInfo.RecvieViewFinish, OnRecvieViewFinish),
+        (CashOutInfo.ReasureChestsAnim, OnReasureChestsAnim),
+        (CashOutInfo.CashOutFormCount, OnCashOutFormCount),
+    ];
 
     public static long getTimestampNetwork() => TimestampNetwork.Instance.getTimestampNetwork();
 

@@ -54,15 +54,7 @@ public class CashOutSmallView : Behaviour
     {
         if (isWorldToScreen && Camera.Main is { } cam) pos = cam.WorldToScreenPoint(pos);
         var result = RdmApi.ShowCollectWithEvent(currency, eventName);
-        var log = LogUtility.instance;
-        log.Log(TAG + "-----------------RecvieView Start---------------------");
-        log.Log(TAG + " 金币类型:" + currency + "奖励状态" + eventName);
-        log.Log(TAG + " 返回金币类型:" + result.currency);
-        log.Log(TAG + " 数量:" + result.value);
-        log.Log(TAG + " 是否显示:" + result.canShow);
-        log.Log(TAG + " reason:" + result.reason);
-        log.Log(TAG + " 领取状态:" + result.pickCondition);
-        log.Log(TAG + "-----------------RecvieView End---------------------");
+        RewardDecisionLog.Write(TAG, currency, eventName, result);
         if (!result.canShow) return;
         ShowPickup(result, currency, pos, _parent);
     }

@@ -121,7 +121,7 @@ public class RecvieView : Behaviour
     public void GetRedeem()
     {
         _canShowResult = RdmApi.ShowCollectWithEvent(CurrencyType, CurrencyState);
-        LogDecision(CurrencyType, CurrencyState, _canShowResult);
+        RewardDecisionLog.Write(TAG, CurrencyType, CurrencyState, _canShowResult);
         if (!_canShowResult.canShow)
         {
             Finish(false);
@@ -268,7 +268,7 @@ public class RecvieView : Behaviour
     {
         string second = SecondCurrency();
         _allPPcanShowResult = RdmApi.ShowCollectWithEvent(second, CashOutCurrency.Currency_PP_DoublePP);
-        LogDecision(second, CashOutCurrency.Currency_PP_DoublePP, _allPPcanShowResult);
+        RewardDecisionLog.Write(TAG, second, CashOutCurrency.Currency_PP_DoublePP, _allPPcanShowResult);
         if (!_allPPcanShowResult.canShow)
         {
             Finish(false);
@@ -451,19 +451,6 @@ public class RecvieView : Behaviour
     }
 
     private string SecondCurrency() => CurrencyType == "PayPal" ? "Amazon" : "PayPal";
-
-    private void LogDecision(string currency, string eventName, CanShowResult result)
-    {
-        var log = LogUtility.instance;
-        log.Log(TAG + "-----------------RecvieView Start---------------------");
-        log.Log(TAG + " 金币类型:" + currency + "奖励状态" + eventName);
-        log.Log(TAG + " 返回金币类型:" + result.currency);
-        log.Log(TAG + " 数量:" + result.value);
-        log.Log(TAG + " 是否显示:" + result.canShow);
-        log.Log(TAG + " reason:" + result.reason);
-        log.Log(TAG + " 领取状态:" + result.pickCondition);
-        log.Log(TAG + "-----------------RecvieView End---------------------");
-    }
 
     private static GameObject? Badge(Text label) =>
         label.Transform.ChildCount > 0 ? label.Transform.GetChild(0).GameObject : null;

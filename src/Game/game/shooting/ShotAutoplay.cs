@@ -17,6 +17,9 @@ public sealed class ShotAutoplay
     /// <summary>A flight that has not ended after this long is counted as a miss.</summary>
     public const float LostBallSeconds = 8f;
 
+    /// <summary>Real seconds the first shot waits for a starting cash-reward service to open or close.</summary>
+    public const float CashServiceWaitSeconds = 15f;
+
     private const string GoldKey = "Money";
     private const string DiamondKey = "Diamond";
 
@@ -30,6 +33,8 @@ public sealed class ShotAutoplay
     private readonly float _startAmazon;
     private readonly SortedDictionary<string, int> _dialogs = new(StringComparer.Ordinal);
     private RecvieView? _dialog;
+    private readonly long _createdAtMs = Environment.TickCount64;
+    private readonly bool _waitForCashService;
     private bool _wasFever;
     private bool _wasSpinning;
 
@@ -37,8 +42,11 @@ public sealed class ShotAutoplay
 
     /// <param name="shots">How many balls to shoot.</param>
     /// <param name="tap">Presses the field where no UI is (returns whether the press reached the shooting plane).</param>
-    public ShotAutoplay(int shots, Func<bool> tap)
+    /// <param name="waitForCashService">Hold the first shot while a reward server is on its way and the cash-reward
+    /// service is still starting (real time, at most <see cref="CashServiceWaitSeconds"/>).</param>
+    public ShotAutoplay(int shots, Func<bool> tap, bool waitForCashService = false)
     {
+        _waitForCashService = waitForCashService;
         ArgumentOutOfRangeException.ThrowIfNegative(shots);
         ShotsWanted = shots;
         _tap = tap;
@@ -90,7 +98,7 @@ public sealed class ShotAutoplay
         CountSlotSpin();
         SettleFlights();
         CollectReward();
-        if (ShotsTaken >= ShotsWanted) return;
+        if (ShotsTaken >= ShotsWanted || WaitingForCashService()) return;
         var manager = BasketBallManager.Instances;
         if (!EngineObject.IsAlive(manager) || manager.CurrBall is not { IsDestroyed: false } current) return;
         var ball = current.GetComponent<BasketBall>();
@@ -150,6 +158,14 @@ public sealed class ShotAutoplay
         json.WriteNumber("baskets", Baskets(kind));
         json.WriteEndObject();
     }
+
+    // The service starts at the network's pace, however fast frames run: the first baskets' rewards need it open.
+    private bool WaitingForCashService() =>
+        _waitForCashService
+        && ShotsTaken == 0
+        && EngineObject.IsAlive(RdmSdk.instance)
+        && RdmSdk.rdmStatus is RdmStatus.NOT_INIT or RdmStatus.INITING
+        && Environment.TickCount64 - _createdAtMs < CashServiceWaitSeconds * 1000;
 
     private void CountDialog(MessageEntity? kv)
     {
