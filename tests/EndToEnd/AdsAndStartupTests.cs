@@ -58,11 +58,12 @@ public sealed class AdsAndStartupTests : IDisposable
     [Fact]
     public void With_the_reward_server_unreachable_the_game_plays_on_offline_and_says_so_once()
     {
-        var result = AppProcess.Run(["--headless", "--seconds", "60", "--seed", "3", "--data-dir", _dir, "--server-url", "http://127.0.0.1:9"],
+        var result = AppProcess.Run(["--headless", "--seconds", "1500", "--seed", "3", "--data-dir", _dir, "--server-url", "http://127.0.0.1:9"],
             underXvfb: false, env => env["VANTIKO_RDM_SECRET"] = "abcdefghijklmnop");
 
         Assert.True(result.ExitCode == 0, result.StdOut + result.StdErr);
-        Assert.Single(result.StdOut.Split('\n'), l => l.Contains("Rdm is open fail with msg", StringComparison.Ordinal));
+        // Warnings go to the error stream.
+        Assert.Single((result.StdOut + result.StdErr).Split('\n'), l => l.Contains("cash rewards are off for this run", StringComparison.Ordinal));
         Assert.DoesNotContain("OpenRdmSuccess", result.StdOut);
     }
 }

@@ -72,6 +72,7 @@ public class CAdKelvo : CAdBase, TessaroRewardedVideoListener, TessaroInterstiti
     {
         Log.Info(TAG + " OpenRdmFail rd is open fail with msg: " + msg);
         Log.Info(TAG + "Rdm is open fail with msg: " + msg);
+        Log.Warning(TAG + " cash rewards are off for this run: the reward server did not answer or closed them for this install; the game plays on");
     }
 
     public override void ShowRewardAd(string scenes, string position, Reward_Succe_Call success, Reward_Skip_Call fail, Reward_NoAd_Call noAd)

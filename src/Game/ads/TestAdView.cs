@@ -29,7 +29,9 @@ public class TestAdView : Behaviour, ITessaroAdPlayer
     private TessaroPlayback? _playback;
     private int _shownSeconds = -1;
 
-    static TestAdView() => StaticState.Register(() => Instance = null);
+    static TestAdView() => StaticState.Register(ResetStatics);
+
+    private static void ResetStatics() => Instance = null;
 
     protected override void Awake()
     {

@@ -21,7 +21,9 @@ public class LanguageTool : Behaviour
     public string[] objs2 = [];
     public string[] objs3 = [];
 
-    static LanguageTool() => StaticState.Register(() => IsLanguageToolBool = false);
+    static LanguageTool() => StaticState.Register(ResetStatics);
+
+    private static void ResetStatics() => IsLanguageToolBool = false;
 
     protected override void Awake()
     {

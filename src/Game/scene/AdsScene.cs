@@ -17,10 +17,9 @@ public static class AdsScene
     // When set, the tips overlay's ad test runs this many seconds after start (checks of the ad player).
     public static float? TestAdAfterSeconds;
 
-    static AdsScene() => StaticState.Register(() =>
-    {
-        TestAdAfterSeconds = null;
-    });
+    static AdsScene() => StaticState.Register(ResetStatics);
+
+    private static void ResetStatics() => TestAdAfterSeconds = null;
 
     public static void Build()
     {

@@ -7,7 +7,9 @@ public class CData
 {
     public static bool isOK;
 
-    static CData() => StaticState.Register(() => isOK = false);
+    static CData() => StaticState.Register(ResetStatics);
+
+    private static void ResetStatics() => isOK = false;
 
     public static void LogEvent(string name)
     {

@@ -9,7 +9,7 @@ namespace Vantiko.Services;
 public class VantikoSDK : Behaviour
 {
     public static bool IsVantikoSDK;
-    public static string TAG = "VantikoSDK ";
+    public static string TAG = null!;
 
     public const string RewardGapKey = "Vantiko_timeout_after_reward_video_before_next_interstitial";
     public const string AdGapKey = "Vantiko_timeout_between_ads";
@@ -23,11 +23,13 @@ public class VantikoSDK : Behaviour
     public Task? DependencyTask { get; private set; }
     public Task? FetchTask { get; private set; }
 
-    static VantikoSDK() => StaticState.Register(() =>
+    static VantikoSDK() => StaticState.Register(ResetStatics);
+
+    private static void ResetStatics()
     {
         IsVantikoSDK = false;
         TAG = "VantikoSDK ";
-    });
+    }
 
     protected override void Awake()
     {

@@ -17,11 +17,13 @@ public static class NativePlugin
 
     private static string? _countryOverride;
 
-    static NativePlugin() => StaticState.Register(() =>
+    static NativePlugin() => StaticState.Register(ResetStatics);
+
+    private static void ResetStatics()
     {
         _countryOverride = null;
         Clipboard = null;
-    });
+    }
 
     /// <summary>The clipboard of the window; null where there is none (headless), and sharing only logs.</summary>
     public static IClipboard? Clipboard { get; set; }

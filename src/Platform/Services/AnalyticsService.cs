@@ -17,10 +17,13 @@ public static class AnalyticsService
     private static readonly object Gate = new();
     private static readonly Queue<AnalyticsEvent> Kept = new();
     private static bool _enabled;
-    private static TimeSpan _sessionTimeout = TimeSpan.FromMinutes(30);
+    private static TimeSpan _sessionTimeout;
+    // Closed by the services package's reset, which owns the file's life.
     private static JsonLinesFile? _file;
 
-    static AnalyticsService() => StaticState.Register(() =>
+    static AnalyticsService() => StaticState.Register(ResetStatics);
+
+    private static void ResetStatics()
     {
         lock (Gate)
         {
@@ -28,7 +31,7 @@ public static class AnalyticsService
             _sessionTimeout = TimeSpan.FromMinutes(30);
             Kept.Clear();
         }
-    });
+    }
 
     public static bool CollectionEnabled => _enabled;
 

@@ -4,19 +4,25 @@ namespace Vantiko.Platform.Services;
 
 /// <summary>
 /// Push messaging of the services package: a registration token for this process, and messages handed in with
-/// <see cref="Deliver"/>. Subscribers hear of the token once it exists and of every message, on the main thread.
+/// <see cref="Deliver"/> or dropped into the inbox folder. Subscribers hear of the token once it exists and of every message, on the main thread.
 /// </summary>
 public static class MessagingService
 {
     private static string? _token;
     private static EventHandler<string>? _tokenReceived;
+    private static EventHandler<PushMessage>? _messageReceived;
+    private static PushInbox? _inbox;
 
-    static MessagingService() => StaticState.Register(() =>
+    static MessagingService() => StaticState.Register(ResetStatics);
+
+    private static void ResetStatics()
     {
         _token = null;
         _tokenReceived = null;
-        MessageReceived = null;
-    });
+        _messageReceived = null;
+        _inbox?.Dispose();
+        _inbox = null;
+    }
 
     public static event EventHandler<string>? TokenReceived
     {
@@ -29,7 +35,16 @@ public static class MessagingService
         remove => _tokenReceived -= value;
     }
 
-    public static event EventHandler<PushMessage>? MessageReceived;
+    /// <summary>Subscribing opens the inbox in the services package's folder (see <see cref="PushInbox"/>).</summary>
+    public static event EventHandler<PushMessage>? MessageReceived
+    {
+        add
+        {
+            _messageReceived += value;
+            if (_inbox is null && ServicesPackage.Folder is { } folder) _inbox = new PushInbox(folder, Deliver);
+        }
+        remove => _messageReceived -= value;
+    }
 
     public static Task<string> GetTokenAsync()
     {
@@ -46,6 +61,6 @@ public static class MessagingService
     public static void Deliver(PushMessage message)
     {
         ArgumentNullException.ThrowIfNull(message);
-        MainThread.Post(() => MessageReceived?.Invoke(null, message));
+        MainThread.Post(() => _messageReceived?.Invoke(null, message));
     }
 }

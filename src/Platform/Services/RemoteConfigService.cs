@@ -20,9 +20,11 @@ public static class RemoteConfigService
     private static readonly Dictionary<string, string> Active = new(StringComparer.Ordinal);
     private static readonly List<DateTime> RecentFetches = new();
     private static Dictionary<string, string>? _fetched;
-    private static ConfigInfo _info = new(LastFetchStatus.Success, FetchFailureReason.Invalid, DateTime.MinValue, DateTime.MinValue);
+    private static ConfigInfo _info = null!;
 
-    static RemoteConfigService() => StaticState.Register(() =>
+    static RemoteConfigService() => StaticState.Register(ResetStatics);
+
+    private static void ResetStatics()
     {
         lock (Gate)
         {
@@ -32,7 +34,7 @@ public static class RemoteConfigService
             _fetched = null;
             _info = new ConfigInfo(LastFetchStatus.Success, FetchFailureReason.Invalid, DateTime.MinValue, DateTime.MinValue);
         }
-    });
+    }
 
     public static ConfigInfo Info
     {

@@ -14,11 +14,13 @@ public static class ServicesPackage
 
     private static DataFolder? _folder;
 
-    static ServicesPackage() => StaticState.Register(() =>
+    static ServicesPackage() => StaticState.Register(ResetStatics);
+
+    private static void ResetStatics()
     {
         Shutdown();
         _folder = null;
-    });
+    }
 
     public static DataFolder? Folder => _folder;
 

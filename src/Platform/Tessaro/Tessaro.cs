@@ -14,7 +14,7 @@ public sealed class Tessaro
     public static Tessaro instance { get; private set; } = null!;
 
     /// <summary>The bridge's settings for this run; the host sets them after the engine is made.</summary>
-    public static TessaroSettings settings { get; private set; } = new();
+    public static TessaroSettings settings { get; private set; } = null!;
 
     private static string? _deviceId;
 
@@ -36,6 +36,7 @@ public sealed class Tessaro
     public static void Configure(TessaroSettings tessaroSettings, DataFolder? folder)
     {
         settings = tessaroSettings;
+        TessaroBase.debug = tessaroSettings.Debug;
         // Read here, before the game loop runs, so no frame waits on the disk for it.
         _deviceId = InstallIdentity.DeviceId(folder);
         instance._staticInfo = null;

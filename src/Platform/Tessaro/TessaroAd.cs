@@ -24,7 +24,9 @@ public sealed class TessaroAd
     private bool _rewardGranted;
     private BannerPos? _banner;
 
-    static TessaroAd() => StaticState.Register(() => _instance = null);
+    static TessaroAd() => StaticState.Register(ResetStatics);
+
+    private static void ResetStatics() => _instance = null;
 
     private TessaroAd() => TessaroPump.EnsureRunning();
 

@@ -23,6 +23,8 @@ public sealed record TessaroSettings
     public string GameName { get; init; } = "hoops";
     public string PackageName { get; init; } = "com.vantiko.hoops";
     public string AppVersion { get; init; } = DefaultVersion();
+    // Turns on the bridge's diagnostic lines (and those of the packages that log through it).
+    public bool Debug { get; init; }
 
     /// <summary>The settings in <paramref name="folder"/>'s file over these; a missing file keeps these, a bad one is logged.</summary>
     public TessaroSettings WithFile(DataFolder folder)

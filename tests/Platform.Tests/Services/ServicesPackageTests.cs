@@ -112,4 +112,23 @@ public sealed class ServicesPackageTests : EngineTestBase, IDisposable
         Step();
         Assert.Equal(["token 32", "message sender"], heard);
     }
+
+    [Fact]
+    public void A_message_file_in_the_push_folder_is_delivered_once_in_its_order_and_a_bad_one_is_set_aside()
+    {
+        var inboxDir = Directory.CreateDirectory(Path.Combine(_folder.Path, PushInbox.FolderName)).FullName;
+        File.WriteAllText(Path.Combine(inboxDir, "1.json"),
+            "{ \"from\": \"ops\", \"notification\": { \"title\": \"T\", \"body\": \"B\", \"channelId\": \"c\" }, \"link\": \"https://x.test/a\", \"data\": { \"a\": \"1\", \"b\": 2 } }");
+        File.WriteAllText(Path.Combine(inboxDir, "2.json"), "[]");
+        var got = new List<PushMessage>();
+        using var inbox = new PushInbox(_folder, got.Add, polling: false);
+
+        inbox.Poll();
+        inbox.Poll();
+
+        var m = Assert.Single(got);
+        Assert.Equal(("ops", "T", "B", "c", "https://x.test/a"), (m.From, m.Notification!.Title, m.Notification.Body, m.Notification.AndroidChannelId, m.Link!.ToString()));
+        Assert.Equal(["a=1", "b=2"], m.Data!.Select(p => p.Key + "=" + p.Value));
+        Assert.Equal(["2.json.bad"], Directory.GetFiles(inboxDir).Select(Path.GetFileName));
+    }
 }
