@@ -24,6 +24,7 @@ public static class GameScene
         PlanesScene.Build();
         CurrencyScene.Build();
         CashOutScene.Build();
+        CashOutOrdersScene.Build();
         // After the cash-out side: its hub opens these views and its balance icons take their coins.
         RewardsScene.Build();
     }

@@ -27,18 +27,19 @@ public static class RecvieViewScene
         light.GameObject.AddComponent<CashOutRibbon>();
         view._light = light.GameObject;
 
-        var paypal = BuildPanel(root.Transform, "PayPalRecvie", "PayPal Cash", "P1/Coin", "P2/Coin");
-        var amazon = BuildPanel(root.Transform, "AmazonRecvie", "Amazon Gift Card", "P2/Coin", "P1/Coin");
+        var paypal = BuildPanel(root.Transform, "PayPalRecvie", "PayPal Cash", "P1/Coin", "P2/Coin", RecvieBar.CurrencyType.Currency_USD);
+        var amazon = BuildPanel(root.Transform, "AmazonRecvie", "Amazon Gift Card", "P2/Coin", "P1/Coin", RecvieBar.CurrencyType.Currency_Amazon);
         view._payPalRecvie = paypal.Root;
         view._AmazonRecvie = amazon.Root;
         view._redeemBtn = [paypal.Collect, amazon.Collect, paypal.CollectWithVideo, amazon.CollectWithVideo];
         view._money = [paypal.Money, amazon.Money];
-        view._colseBtn = [paypal.Close, amazon.Close];
+
         view._allBtn = [paypal.Both, amazon.Both];
         view._usdText = paypal.Balance;
         view._amazonText = amazon.Balance;
 
-        var (all, allRedeem, allText) = BuildSecondOffer(root.Transform);
+        var (all, allRedeem, allText, allClose) = BuildSecondOffer(root.Transform);
+        view._colseBtn = [paypal.Close, amazon.Close, allClose];
         view._allUI = all;
         view._allRedeemBtn = allRedeem;
         view._allPPText = allText;
@@ -51,7 +52,8 @@ public static class RecvieViewScene
     private readonly record struct Panel(GameObject Root, Button Collect, Button CollectWithVideo, Text Money,
         Button Close, Button Both, Text Balance);
 
-    private static Panel BuildPanel(Transform parent, string name, string titleKey, string coin, string otherCoin)
+    private static Panel BuildPanel(Transform parent, string name, string titleKey, string coin, string otherCoin,
+        RecvieBar.CurrencyType barCurrency)
     {
         var panel = HudUi.Image(name, parent, new Vector2(0f, -20f), PanelSize, CashOutUi.Panel(), CashOutUi.PanelColor);
         panel.RaycastTarget = true;
@@ -68,29 +70,26 @@ public static class RecvieViewScene
             LanguageMgr.GetValueToKey("My Balance"), 36, new Color(0.8f, 0.85f, 1f));
         var balance = CashOutUi.Label("Balance", t, new Vector2(150f, -60f), new Vector2(260f, 56f), "$0", 40, Color.White);
 
-        var collect = CashOutUi.TextButton("Collect", t, new Vector2(0f, -180f), ButtonSize, CashOutUi.CollectColor, "Collect");
-        var video = CashOutUi.TextButton("CollectVideo", t, new Vector2(0f, -180f), ButtonSize, CashOutUi.VideoColor, "Watch Video");
+        BuildBar(t, new Vector2(0f, -135f), barCurrency);
+
+        var collect = CashOutUi.TextButton("Collect", t, new Vector2(0f, -275f), ButtonSize, CashOutUi.CollectColor, "Collect");
+        var video = CashOutUi.TextButton("CollectVideo", t, new Vector2(0f, -275f), ButtonSize, CashOutUi.VideoColor, "Watch Video");
         VideoMark(video.Transform);
         collect.GameObject.SetActive(false);
         video.GameObject.SetActive(false);
 
-        var both = CashOutUi.TextButton("AllBtn", t, new Vector2(0f, -310f), ButtonSize, new Color(0.55f, 0.3f, 0.9f),
+        var both = CashOutUi.TextButton("AllBtn", t, new Vector2(0f, -395f), ButtonSize, new Color(0.55f, 0.3f, 0.9f),
             "Double Rewards", 40);
         CashOutUi.Coin("Other", both.Transform, new Vector2(215f, 0f), 70f, otherCoin);
         VideoMark(both.Transform);
 
-        var close = HudUi.Rect("Close", t, new Vector2(0f, -430f), new Vector2(360f, 80f));
-        var closeCatcher = close.GameObject.AddComponent<Image>();
-        closeCatcher.Color = new Color(0f, 0f, 0f, 0f);
-        var closeButton = close.GameObject.AddComponent<Button>();
-        CashOutUi.Label("Text", close, Vector2.Zero, new Vector2(360f, 80f), LanguageMgr.GetValueToKey("No, thanks"), 38,
-            new Color(0.75f, 0.78f, 0.9f));
+        var closeButton = CloseButton(t, new Vector2(0f, -490f));
 
         panel.GameObject.SetActive(false);
         return new Panel(panel.GameObject, collect, video, money, closeButton, both, balance);
     }
 
-    private static (GameObject, Button?[], Text?[]) BuildSecondOffer(Transform parent)
+    private static (GameObject, Button?[], Text?[], Button) BuildSecondOffer(Transform parent)
     {
         var panel = HudUi.Image("AllUI", parent, new Vector2(0f, -20f), new Vector2(820f, 760f), CashOutUi.Panel(),
             CashOutUi.PanelColor);
@@ -105,8 +104,9 @@ public static class RecvieViewScene
         VideoMark(video.Transform);
         collect.GameObject.SetActive(false);
         video.GameObject.SetActive(false);
+        var close = CloseButton(t, new Vector2(0f, -350f));
         panel.GameObject.SetActive(false);
-        return (panel.GameObject, [collect, video], [paypal, amazon]);
+        return (panel.GameObject, [collect, video], [paypal, amazon], close);
     }
 
     // The amount of the second offer; its badge, coin and currency name ride on it, so only the paying one shows.
@@ -119,6 +119,33 @@ public static class RecvieViewScene
             LanguageMgr.GetValueToKey(titleKey), 36, Color.White);
         amount.GameObject.SetActive(false);
         return amount;
+    }
+
+    private static Button CloseButton(Transform panel, Vector2 at)
+    {
+        var close = HudUi.Rect("Close", panel, at, new Vector2(360f, 70f));
+        var catcher = close.GameObject.AddComponent<Image>();
+        catcher.Color = new Color(0f, 0f, 0f, 0f);
+        var button = close.GameObject.AddComponent<Button>();
+        CashOutUi.Label("Text", close, Vector2.Zero, new Vector2(360f, 70f), LanguageMgr.GetValueToKey("No, thanks"), 38,
+            new Color(0.75f, 0.78f, 0.9f));
+        return button;
+    }
+
+    // How far the balance is from the first amount that can be cashed out.
+    private static void BuildBar(Transform panel, Vector2 at, RecvieBar.CurrencyType currency)
+    {
+        var back = HudUi.Image("RecvieBar", panel, at, new Vector2(600f, 40f), CashOutUi.Pill(), new Color(0.03f, 0.04f, 0.12f, 0.9f));
+        var fill = HudUi.Image("Bar", back.Transform, Vector2.Zero, new Vector2(600f, 40f), CashOutUi.Pill(), CashOutUi.Gold);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        var bar = back.GameObject.AddComponent<RecvieBar>();
+        bar._cashOutCurrency = currency;
+        bar.Bar = fill;
+        bar.BarText = CashOutUi.Label("BarText", back.Transform, Vector2.Zero, new Vector2(600f, 40f), "", 30, Color.White);
+        bar.CashText = CashOutUi.Label("CashText", back.Transform, new Vector2(0f, -48f), new Vector2(760f, 44f), "", 28,
+            new Color(0.8f, 0.85f, 1f));
     }
 
     private static void BuildBadge(Transform label, Vector2 at)

@@ -224,4 +224,43 @@ public sealed class RewardDialogTests : CashOutSceneTestBase
         Assert.Equal("<size=40>$</size>0.50", home._usdText.Value);
         Assert.Equal("<size=40>$</size>0", home._amazonText!.Value);
     }
+
+    [Fact]
+    public void The_second_offer_can_be_declined_too_and_books_nothing()
+    {
+        BuildCashOut(("PayPal", "FreePP", "direct", 0.3f), ("Amazon", "DoubleAM", "ad", 0.2f));
+        Offer("PayPal", "FreePP");
+        Step();
+        Tap(Dialog._allBtn[0]);
+        Step();
+        var close = Dialog._colseBtn.Single(b => b.Transform.Parent == Dialog._allUI!.Transform);
+        Assert.False(Shown(close));
+
+        RunFor(3.1f);
+        Tap(close);
+        RunFor(0.5f);
+
+        Assert.Equal([false], Reports);
+        Assert.Equal(0f, RdmApi.GetCash("PayPal"));
+        Assert.Equal(0f, RdmApi.GetCash("Amazon"));
+        Assert.False(Dialog.GameObject.ActiveSelf);
+    }
+
+    // Each row: PayPal balance → still to collect, bar text, bar fill (the first PayPal amount is 10).
+    [Theory]
+    [InlineData(0f, "$10.00", "$0/$10", 0f)]
+    [InlineData(2.5f, "$7.50", "$2.50/$10", 0.25f)]
+    [InlineData(12f, "$0.00", "$12.00/$10", 1f)]
+    public void The_bar_tells_how_far_the_balance_is_from_the_first_amount(float balance, string missing, string barText, float fill)
+    {
+        BuildCashOut(("PayPal", "FreePP", "direct", 0.3f));
+        RdmApi.AddCashWithType(CoinRuleType.Fixed, "PayPal", balance);
+        Offer("PayPal", "FreePP");
+        RunFor(0.6f);
+
+        var bar = Dialog._payPalRecvie!.GetComponentInChildren<RecvieBar>()!;
+        Assert.Equal("Collect another " + missing + " to exchange for gift cards!", bar.CashText!.Value);
+        Assert.Equal(barText, bar.BarText!.Value);
+        Assert.Equal(fill, bar.Bar!.FillAmount, 3);
+    }
 }
