@@ -13,8 +13,8 @@ public static class AppCommandLine
     {
         var d = new AppOptions();
         yield return Bind<string?>("--data-dir", "Folder for stored settings and logs (default: the player's data folder)", null, (o, v) => o with { DataDir = v });
-        yield return Bind("--width", "Window width in pixels", d.Width, (o, v) => o with { Width = v });
-        yield return Bind("--height", "Window height in pixels", d.Height, (o, v) => o with { Height = v });
+        yield return Bind<int?>("--width", "Window width in pixels (default: as last time, else 540)", null, (o, v) => o with { Width = v });
+        yield return Bind<int?>("--height", "Window height in pixels (default: as last time, else 960)", null, (o, v) => o with { Height = v });
         yield return Bind("--fullscreen", "Start in full screen (F11 toggles)", false, (o, v) => o with { Fullscreen = v });
         yield return Bind<string?>("--screenshot", "Save the frame to this PNG after --frames frames and exit", null, (o, v) => o with { Screenshot = v });
         yield return Bind("--frames", "Frames to run before the screenshot", d.Frames, (o, v) => o with { Frames = v });
@@ -53,7 +53,7 @@ public static class AppCommandLine
     /// <summary>The first reason these options cannot run, or null.</summary>
     public static string? Validate(AppOptions o)
     {
-        if (o.Width < 1 || o.Height < 1) return "--width and --height must be positive";
+        if (o.Width is < 1 || o.Height is < 1) return "--width and --height must be positive";
         if (o.Frames < 1) return "--frames must be at least 1";
         if (o.Seconds is <= 0) return "--seconds must be positive";
         if (o.BenchFrames is < 1) return "--bench-frames must be at least 1";

@@ -4,8 +4,10 @@ namespace Vantiko.App;
 public sealed record AppOptions
 {
     public string? DataDir { get; init; }
-    public int Width { get; init; } = 540;
-    public int Height { get; init; } = 960;
+    /// <summary>Null: the size the window had last time, else 540 x 960.</summary>
+    public int? Width { get; init; }
+
+    public int? Height { get; init; }
     public bool Fullscreen { get; init; }
     public string? Screenshot { get; init; }
     public int Frames { get; init; } = 60;

@@ -33,4 +33,31 @@ public sealed class WindowInputTests : IDisposable
         using var store = SqliteSettingsStore.Open(new DataFolder(_dir));
         Assert.Equal(50 - 2, store.GetInt("BallCount"));
     }
+
+    [XdotoolFact]
+    public void Esc_pauses_clicks_then_reach_only_the_panel_and_quit_asks_before_it_closes()
+    {
+        // At 540x960 the panel's Resume / Quit (and the question's Quit / Cancel) sit at y 467 and 552.
+        var result = WindowDriver.Run(["--no-server", "--seed", "5", "--data-dir", _dir, "--width", "540", "--height", "960"],
+        [
+            "xdotool key --window $win Escape; sleep 0.3",
+            WindowDriver.Click(270, 600, 1.5),
+            WindowDriver.Click(270, 467, 1.5),
+            WindowDriver.Click(270, 600, 1.5),
+            "xdotool key --window $win p; sleep 0.3",
+            WindowDriver.Click(270, 552, 0.3), // Quit: the question
+            WindowDriver.Click(270, 552, 0.3), // Cancel: the menu again
+            WindowDriver.Click(270, 552, 0.3), // Quit: the question
+            "xdotool key --window $win Escape; sleep 0.3", // back to the menu
+            WindowDriver.Click(270, 552, 0.3), // Quit: the question
+            WindowDriver.Click(270, 467, 1), // Quit
+        ]);
+
+        Assert.True(result.ExitCode == 0, result.Output);
+        using var store = SqliteSettingsStore.Open(new DataFolder(_dir));
+        int balls = store.GetInt("BallCount");
+        Assert.True(balls == 50 - 1, $"{balls} balls left\n{result.Output}");
+        var state = Vantiko.Engine.Desktop.Window.WindowState.Load(Path.Combine(_dir, Vantiko.Engine.Desktop.Window.WindowState.FileName));
+        Assert.Equal((540, 960, false), (state?.Width, state?.Height, state?.Fullscreen));
+    }
 }

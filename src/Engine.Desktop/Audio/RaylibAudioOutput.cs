@@ -13,12 +13,33 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     private readonly Dictionary<AudioClip, Sound> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly VoiceSlots<Voice> _voices = new();
+    private bool _suspended;
 
     private RaylibAudioOutput()
     {
     }
 
     public int LiveVoiceCount => _voices.LiveCount;
+
+    /// <summary>
+    /// Holds every voice where it is (the game is paused) without touching the pause state the game gave each one;
+    /// voices started meanwhile wait too. Clearing it lets the voices the game had playing go on.
+    /// </summary>
+    public bool Suspended
+    {
+        get => _suspended;
+        set
+        {
+            if (_suspended == value) return;
+            _suspended = value;
+            for (int i = 0; i < _voices.Count; i++)
+            {
+                if (!_voices.IsLive(i) || _voices[i].Paused) continue;
+                if (value) Raylib.PauseSound(_voices[i].Sound);
+                else Raylib.ResumeSound(_voices[i].Sound);
+            }
+        }
+    }
 
     /// <summary>Opens the default device; null when there is none (raylib only warns and plays nothing).</summary>
     public static RaylibAudioOutput? TryCreate()
@@ -52,7 +73,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         if (s.Paused == paused) return;
         s.Paused = paused;
         if (paused) Raylib.PauseSound(s.Sound);
-        else Raylib.ResumeSound(s.Sound);
+        else if (!_suspended) Raylib.ResumeSound(s.Sound);
     }
 
     public void SetVolume(AudioVoice voice, float volume)
@@ -73,7 +94,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         ref var s = ref _voices[index];
         ReleaseSound(ref s);
         Play(ref s, Math.Clamp(time, 0f, s.Length));
-        if (s.Paused) Raylib.PauseSound(s.Sound);
+        if (s.Paused && !_suspended) Raylib.PauseSound(s.Sound);
     }
 
     public bool IsAlive(AudioVoice voice) => TryGet(voice, out _);
@@ -82,6 +103,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public void Update(float deltaTime)
     {
+        if (_suspended) return;
         for (int i = 0; i < _voices.Count; i++)
         {
             if (!_voices.IsLive(i)) continue;
@@ -132,6 +154,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         }
         Raylib.SetSoundVolume(s.Sound, Math.Clamp(s.Volume, 0f, 1f));
         Raylib.PlaySound(s.Sound);
+        if (_suspended) Raylib.PauseSound(s.Sound);
     }
 
     private Sound BaseSound(AudioClip clip)

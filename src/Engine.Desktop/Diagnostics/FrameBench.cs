@@ -16,7 +16,7 @@ public static class FrameBench
 {
     public static int Run(HostOptions o, int frames, IHostedGame game)
     {
-        using var window = new DesktopWindow(new WindowOptions(Width: o.Width, Height: o.Height, VSync: false));
+        using var window = new DesktopWindow(new WindowOptions(Width: o.Width ?? HostOptions.DefaultWidth, Height: o.Height ?? HostOptions.DefaultHeight, VSync: false));
         using var labels = new LabelCache(new TextLayoutEngine(FontLibrary.Shared));
         using var view = new SceneView(labels);
         var engine = game.Start(new HostContext(window, view));

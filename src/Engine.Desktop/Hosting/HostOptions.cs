@@ -4,8 +4,12 @@ namespace Vantiko.Engine.Desktop.Hosting;
 public sealed record HostOptions
 {
     public string Title { get; init; } = "Vantiko Hoops";
-    public int Width { get; init; } = 540;
-    public int Height { get; init; } = 960;
+    public const int DefaultWidth = 540, DefaultHeight = 960;
+
+    /// <summary>The window's size; null: the size it had last time (see <see cref="StateFile"/>), else 540 x 960.</summary>
+    public int? Width { get; init; }
+
+    public int? Height { get; init; }
     public bool Fullscreen { get; init; }
     public bool VSync { get; init; } = true;
 
@@ -16,6 +20,12 @@ public sealed record HostOptions
 
     /// <summary>Stop after this much game time.</summary>
     public float? Seconds { get; init; }
+
+    /// <summary>Where the window remembers its place, size, full screen and mute between runs; null: nothing is remembered.</summary>
+    public string? StateFile { get; init; }
+
+    /// <summary>Pause when the window loses the keyboard focus (not for scripted runs).</summary>
+    public bool PauseOnFocusLoss { get; init; } = true;
 
     /// <summary>Draw one sample sentence per language instead of the scene.</summary>
     public bool TextTest { get; init; }

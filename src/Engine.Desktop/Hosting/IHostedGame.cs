@@ -17,6 +17,12 @@ public interface IHostedGame
     /// <summary>True once the game has nothing more to do in this run.</summary>
     bool Done { get; }
 
+    /// <summary>The words of the pause panel.</summary>
+    PauseTexts PauseTexts => new();
+
+    /// <summary>Opens the game's settings panel; null when the game has none (the pause panel then offers no Settings).</summary>
+    Action? OpenSettings => null;
+
     /// <summary>The run is over: report, stop background services and make stored state durable. Returns quickly.</summary>
     void Stop(HostExit exit);
 }

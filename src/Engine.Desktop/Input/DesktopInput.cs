@@ -16,12 +16,30 @@ namespace Vantiko.Engine.Desktop.Input;
 public sealed class DesktopInput(ClickQueue? clicks = null)
 {
     private readonly StringBuilder _typed = new(16);
+    // Keys pressed since the last frame, from raylib's key queue: a key tapped within one event poll leaves no
+    // trace in IsKeyPressed (the same one-state-per-key limit as the mouse buttons), but it is queued.
+    private readonly bool[] _keysThisFrame = new bool[512];
+    private bool _pressTaken;
+
+    /// <summary>Takes this frame's key presses; call once per frame before asking <see cref="KeyPressed"/>.</summary>
+    public void CollectKeys()
+    {
+        Array.Clear(_keysThisFrame);
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            if ((uint)k < (uint)_keysThisFrame.Length) _keysThisFrame[k] = true;
+        }
+    }
+
+    /// <summary>Pressed since the last frame, however short the press.</summary>
+    public bool KeyPressed(KeyboardKey key) => _keysThisFrame[(int)key] || Raylib.IsKeyPressed(key);
 
     public PointerRouter Pointer { get; } = new();
 
     /// <summary>Feeds this frame's input; pointer positions become <paramref name="field"/> pixels, and presses outside it are ignored.</summary>
     public void Poll(PlayField field)
     {
+        _pressTaken = false;
         var events = EventSystem.Current;
         if (clicks != null) Replay(clicks, Pointer, field);
         else
@@ -35,6 +53,32 @@ public sealed class DesktopInput(ClickQueue? clicks = null)
         if (wheel != Vector2.Zero) events.Scroll(wheel);
         PollKeyboard(events);
     }
+
+    /// <summary>
+    /// The next press since the last frame, in window pixels, for a panel the host draws over the game; releases
+    /// are dropped, so nothing of these clicks reaches the game.
+    /// </summary>
+    public bool TryTakePress(out Vector2 window)
+    {
+        if (clicks == null)
+        {
+            window = Raylib.GetMousePosition();
+            bool pressed = !_pressTaken && Raylib.IsMouseButtonPressed(MouseButton.Left);
+            _pressTaken = pressed;
+            return pressed;
+        }
+        while (clicks.TryTake(out var e))
+        {
+            if (!e.Pressed) continue;
+            window = e.Position;
+            return true;
+        }
+        window = default;
+        return false;
+    }
+
+    /// <summary>True while an input field has the keyboard: letters are text then, not shortcuts.</summary>
+    public static bool Typing => EventSystem.Current.CurrentSelectedGameObject?.GetComponent<InputField>() is { IsFocused: true };
 
     /// <summary>Every press and release since the last frame, in order, each where it happened.</summary>
     public static void Replay(ClickQueue queue, PointerRouter pointer, PlayField field)
@@ -67,7 +111,7 @@ public sealed class DesktopInput(ClickQueue? clicks = null)
         if (Pressed(KeyboardKey.End)) events.KeyEnd();
         if (Pressed(KeyboardKey.Enter) || Pressed(KeyboardKey.KpEnter)) events.KeyEnter();
         bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
-        if (ctrl && Raylib.IsKeyPressed(KeyboardKey.V))
+        if (ctrl && KeyPressed(KeyboardKey.V))
         {
             string? clip = ClipboardText();
             if (!string.IsNullOrEmpty(clip)) events.Paste(clip);
@@ -86,7 +130,7 @@ public sealed class DesktopInput(ClickQueue? clicks = null)
         sb.Append((char)(0xDC00 + (cp & 0x3FF)));
     }
 
-    private static bool Pressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key);
+    private bool Pressed(KeyboardKey key) => KeyPressed(key) || Raylib.IsKeyPressedRepeat(key);
 
     private static unsafe string? ClipboardText()
     {

@@ -31,6 +31,28 @@ public sealed class RaylibAudioOutputTests(NullSinkFixture sink) : IClassFixture
     }
 
     [NullSinkFact]
+    public void Suspended_voices_hold_their_place_and_the_game_s_own_pauses_survive_the_resume()
+    {
+        var playing = Output.Start(Tenth, 1f, loop: false, startTime: 0);
+        var pausedByGame = Output.Start(Tenth, 1f, loop: false, startTime: 0);
+        Output.SetPaused(pausedByGame, true);
+        Output.Update(0.04f);
+
+        Output.Suspended = true;
+        var startedMeanwhile = Output.Start(Tenth, 1f, loop: false, startTime: 0);
+        for (int i = 0; i < 10; i++) Output.Update(0.5f);
+        Assert.True(Output.IsAlive(playing) && Output.IsAlive(startedMeanwhile), "a suspended voice does not run out");
+        Assert.Equal(0.04f, Output.GetTime(playing), 3);
+
+        Output.Suspended = false;
+        Output.Update(0.5f);
+        Assert.False(Output.IsAlive(playing));
+        Assert.False(Output.IsAlive(startedMeanwhile));
+        Assert.True(Output.IsAlive(pausedByGame), "still paused by the game");
+        Output.StopAll();
+    }
+
+    [NullSinkFact]
     public void A_looping_clip_keeps_playing_until_its_loop_is_cleared()
     {
         var voice = Output.Start(Tenth, 1f, loop: true, startTime: 0);
