@@ -24,9 +24,20 @@ public sealed class DataFolder
     /// <summary>The full path of a file in this folder.</summary>
     public string File(string fileName) => System.IO.Path.Combine(Path, fileName);
 
+    /// <summary>The folder holds the player's payout accounts and device identity: only its owner may enter it.</summary>
+    public const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+
     public DataFolder EnsureExists()
     {
-        Directory.CreateDirectory(Path);
+        if (OperatingSystem.IsWindows())
+        {
+            Directory.CreateDirectory(Path);
+            return this;
+        }
+        if (!Directory.Exists(Path)) Directory.CreateDirectory(Path, OwnerOnly);
+        // The game's own folder is tightened where an older build left it open; a folder the player named is
+        // left as it is, since other files may live there.
+        else if (System.IO.Path.GetFileName(Path) == AppFolderName) System.IO.File.SetUnixFileMode(Path, OwnerOnly);
         return this;
     }
 

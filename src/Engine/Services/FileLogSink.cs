@@ -26,8 +26,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
         Path = System.IO.Path.GetFullPath(path);
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
         if (System.IO.File.Exists(Path)) System.IO.File.Move(Path, Path + ".prev", overwrite: true);
-        _writer = new StreamWriter(new FileStream(Path, FileMode.Create, FileAccess.Write, FileShare.Read),
-            new UTF8Encoding(false));
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.Read };
+        // The log is the player's own.
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        _writer = new StreamWriter(new FileStream(Path, options), new UTF8Encoding(false));
         _thread = new Thread(Run) { IsBackground = true, Name = "log file" };
         _thread.Start();
         AppDomain.CurrentDomain.ProcessExit += OnProcessExit;

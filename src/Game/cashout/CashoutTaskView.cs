@@ -50,7 +50,7 @@ public class CashoutTaskView : Behaviour
     public void Refresh()
     {
         if (MyCash is not null) MyCash.Value = "$" + RdmApi.GetCash("PayPal").ToString(CultureInfo.InvariantCulture);
-        int level = PlayerPrefs.GetInt(CurrencyProgressbar.LevelKey);
+        int level = PlayerPrefs.GetInt(Vantiko.Rewards.RewardKeys.OrlendiLevel);
         for (int r = 0; r < TaskInfoList.Count && r < Target.Length; r++)
         {
             var info = TaskInfoList[r];

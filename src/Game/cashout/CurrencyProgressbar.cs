@@ -6,8 +6,6 @@ namespace Vantiko.CashOut;
 // One condition bar: the measured value over the target, one of three labels, and its fill.
 public class CurrencyProgressbar : Behaviour
 {
-    public const string LevelKey = "OrlendiLevel";
-
     public string TAG = "<Vantiko>  CurrencyProgressbar:::";
     public Text? _progressbarText;
     public GameObject?[] _textType = new GameObject?[3];
@@ -38,7 +36,7 @@ public class CurrencyProgressbar : Behaviour
 
     public bool SetLevel(float value)
     {
-        int level = PlayerPrefs.GetInt(LevelKey);
+        int level = PlayerLevelReading();
         Show(0, _iphone12Text, value.ToString(CultureInfo.InvariantCulture), level, value, "leveIndex:", "    SetLevel:");
         return value <= level;
     }
@@ -62,6 +60,9 @@ public class CurrencyProgressbar : Behaviour
         log.Log(TAG + measuredName + Whole(measured) + targetName + target);
         log.Log(TAG + "------------------Progressbar  End------------------");
     }
+
+    // One level per completed fever, kept by the rewards side.
+    private static int PlayerLevelReading() => PlayerPrefs.GetInt(Vantiko.Rewards.RewardKeys.OrlendiLevel);
 
     private static string Whole(int v) => v.ToString(CultureInfo.InvariantCulture);
 }

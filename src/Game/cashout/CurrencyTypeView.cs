@@ -90,16 +90,5 @@ public class CurrencyTypeView : Behaviour
         }
     }
 
-    private void OnIsTimeType(MessageEntity? kv)
-    {
-        if (_currencyCountDown is null || _currencyType.Length == 0) return;
-        int count = RdmApi.GetAllItems(_currencyType)?.Count ?? 0;
-        for (int i = 0; i < count; i++)
-        {
-            string si = OrderRecord.Index(_currencyType, i);
-            if (!OrderRecord.IsWindow(OrderRecord.GetStage(si)) || !_currencyCountDown.SetTime(si)) continue;
-            PlayerPrefs.DeleteKey(OrderRecord.State(si));
-            PlayerPrefs.DeleteKey(OrderRecord.Stage(si));
-        }
-    }
+    private void OnIsTimeType(MessageEntity? kv) => NewCurrencyTypeView.SweepLapsedWindows(_currencyType, _currencyCountDown);
 }

@@ -206,17 +206,19 @@ public class NewCurrencyTypeView : Behaviour
     }
 
     // After every paid ad: ad windows older than 12 hours end, over every service item of the currency.
-    private void OnIsTimeType(MessageEntity? kv)
+    private void OnIsTimeType(MessageEntity? kv) => SweepLapsedWindows(_currencyType, _currencyCountDown);
+
+    internal static void SweepLapsedWindows(string c, CurrencyCountDown? countDown)
     {
-        if (_currencyCountDown is null || _currencyType.Length == 0) return;
-        int count = RdmApi.GetAllItems(_currencyType)?.Count ?? 0;
+        if (countDown is null || c.Length == 0) return;
+        int count = RdmApi.GetAllItems(c)?.Count ?? 0;
         for (int i = 0; i < count; i++)
         {
-            string si = OrderRecord.Index(_currencyType, i);
+            string si = OrderRecord.Index(c, i);
             if (!OrderRecord.HasStage(si)) continue;
             string stage = OrderRecord.GetStage(si);
             LogUtility.instance.Log(si + "---" + stage);
-            if (!OrderRecord.IsWindow(stage) || !_currencyCountDown.SetTime(si)) continue;
+            if (!OrderRecord.IsWindow(stage) || !countDown.SetTime(si)) continue;
             PlayerPrefs.DeleteKey(OrderRecord.State(si));
             PlayerPrefs.DeleteKey(OrderRecord.Stage(si));
         }

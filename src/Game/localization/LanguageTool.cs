@@ -7,7 +7,8 @@ namespace Vantiko.Localization;
 /// Localizes scene objects by their names: an object named "Anything-Key" shows the text of Key, "Anything-Key=12"
 /// the text of Key with 12 at its "*", and a picture named "Anything-Pic" shows Path + Pic ("Pic#..." also takes
 /// the picture's own size). It does so when it starts and again whenever the language changes. The first one of a
-/// run also picks the language: the player's stored choice, else the one of the device's country.
+/// run also picks the language: the player's stored choice, else the one of the device's country. A tool without
+/// children or targets covers the whole scene, and also carries texts set once from the table over to a new language.
 /// </summary>
 public class LanguageTool : Behaviour
 {
@@ -20,6 +21,9 @@ public class LanguageTool : Behaviour
     public string[] objs = [];
     public string[] objs2 = [];
     public string[] objs3 = [];
+
+    // The language of this tool's last pass: the texts on screen were set in it.
+    private LanguageType _shownLanguage;
 
     static LanguageTool() => StaticState.Register(ResetStatics);
 
@@ -50,12 +54,21 @@ public class LanguageTool : Behaviour
     protected override void Start()
     {
         MessageCenter.AddMsgListener(LanguageManager.LanguageChangedMessage, OnLanguageChanged);
+        _shownLanguage = LanguageManager.Instance.LanguageKey;
         AmendAll();
     }
 
     protected override void OnDestroy() => MessageCenter.RemoveMsgListener(LanguageManager.LanguageChangedMessage, OnLanguageChanged);
 
-    private void OnLanguageChanged(MessageEntity? entity) => AmendAll();
+    private void OnLanguageChanged(MessageEntity? entity)
+    {
+        var previous = _shownLanguage;
+        _shownLanguage = LanguageManager.Instance.LanguageKey;
+        // The scene-wide tool also carries over the texts views set once from the table without a name for it.
+        if (Transform.ChildCount == 0 && amendTargets.Count == 0)
+            TableTextRetexter.Retext(FindObjectsOfType<Text>(true), previous, _shownLanguage);
+        AmendAll();
+    }
 
     public static (LanguageType Language, string Name) FromCountry(string code) => code switch
     {

@@ -8,11 +8,7 @@ internal static class AccountEntryScene
 {
     public static CurrencyCashView Build(Transform parent, string currency)
     {
-        var root = HudUi.Rect("CurrencyLogin", parent, Vector2.Zero, Vector2.Zero);
-        root.Stretch();
-        OrdersUi.Shade("Shade", root);
-        var panel = OrdersUi.Box("All", root, new Vector2(0f, 200f), new Vector2(880f, 820f), OrdersUi.Panel);
-        var t = panel.Transform;
+        var root = OrdersUi.Window("CurrencyLogin", parent, new Vector2(0f, 200f), new Vector2(880f, 820f), out var t);
         var form = root.GameObject.AddComponent<CurrencyCashView>();
         form._all = t;
         form._currencyType = currency;
@@ -29,7 +25,6 @@ internal static class AccountEntryScene
         form._accountEMail2Img = form._accountEMail2.GetComponent<Image>();
         form._redeemBtn = OrdersUi.Button("RedeemBtn", t, new Vector2(0f, -250f), new Vector2(420f, 120f), OrdersUi.Green, LanguageMgr.GetValueToKey("Save"), 48);
         form._closeBtn = OrdersUi.Close(t, new Vector2(400f, 370f));
-        root.GameObject.SetActive(false);
         return form;
     }
 }

@@ -9,12 +9,7 @@ internal static class CashoutTaskScene
 {
     public static CashoutTaskView Build(Transform canvas)
     {
-        var root = HudUi.Rect("CashoutTaskView", canvas, Vector2.Zero, Vector2.Zero);
-        root.Stretch();
-        root.GameObject.SetActive(false);
-        OrdersUi.Shade("Shade", root);
-        var panel = OrdersUi.Box("All", root, Vector2.Zero, new Vector2(940f, 1400f), OrdersUi.Panel);
-        var t = panel.Transform;
+        var root = OrdersUi.Window("CashoutTaskView", canvas, Vector2.Zero, new Vector2(940f, 1400f), out var t);
         OrdersUi.Label("Title", t, new Vector2(0f, 620f), new Vector2(700f, 90f), LanguageMgr.GetValueToKey("Tasks"), 58, OrdersUi.Gold);
         var myCash = OrdersUi.Label("MyCash", t, new Vector2(0f, 520f), new Vector2(600f, 90f), "$0", 56, Color.White);
 

@@ -39,6 +39,17 @@ internal static class OrdersUi
         return shade;
     }
 
+    // A hidden full-screen window: the shade, then its panel "All" at the given place.
+    public static RectTransform Window(string name, Transform parent, Vector2 panelAt, Vector2 panelSize, out Transform panel)
+    {
+        var root = HudUi.Rect(name, parent, Vector2.Zero, Vector2.Zero);
+        root.Stretch();
+        root.GameObject.SetActive(false);
+        Shade("Shade", root);
+        panel = Box("All", root, panelAt, panelSize, Panel).Transform;
+        return root;
+    }
+
     public static Image Box(string name, Transform parent, Vector2 at, Vector2 size, Sprite sprite) =>
         HudUi.Image(name, parent, at, size, sprite, Color.White, raycastTarget: true);
 

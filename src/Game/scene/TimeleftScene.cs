@@ -9,12 +9,7 @@ internal static class TimeleftScene
 {
     public static TimeleftView Build(Transform canvas)
     {
-        var root = HudUi.Rect("TimeleftView", canvas, Vector2.Zero, Vector2.Zero);
-        root.Stretch();
-        root.GameObject.SetActive(false);
-        OrdersUi.Shade("Shade", root);
-        var panel = OrdersUi.Box("All", root, Vector2.Zero, new Vector2(900f, 1000f), OrdersUi.Panel);
-        var t = panel.Transform;
+        var root = OrdersUi.Window("TimeleftView", canvas, Vector2.Zero, new Vector2(900f, 1000f), out var t);
         var view = root.GameObject.AddComponent<TimeleftView>();
         view._all = t;
 

@@ -41,4 +41,26 @@ public class DataFolderTests
         folder.EnsureExists();
         Assert.True(Directory.Exists(folder.Path));
     }
+
+    // The folder holds payout accounts: a new one, and the game's own one an older build left open, are the
+    // owner's alone; a folder the player named keeps its mode. The log written there is the owner's too.
+    [Theory]
+    [InlineData("VantikoHoops", false, true)]
+    [InlineData("VantikoHoops", true, true)]
+    [InlineData("shared", true, false)]
+    public void The_game_folder_and_its_log_are_the_players_alone(string name, bool existedOpen, bool ownerOnly)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var temp = new TempFolder();
+        string path = Path.Combine(temp.Path, name);
+        const UnixFileMode open = DataFolder.OwnerOnly | UnixFileMode.GroupRead | UnixFileMode.GroupExecute |
+                                  UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
+        if (existedOpen) Directory.CreateDirectory(path, open);
+
+        var folder = new DataFolder(path).EnsureExists();
+        using (var log = new FileLogSink(folder.File(FileLogSink.DefaultFileName))) log.Flush();
+
+        Assert.Equal(ownerOnly ? DataFolder.OwnerOnly : open, File.GetUnixFileMode(path));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(folder.File(FileLogSink.DefaultFileName)));
+    }
 }

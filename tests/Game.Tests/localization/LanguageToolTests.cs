@@ -134,4 +134,26 @@ public sealed class LanguageToolTests : GameTestBase
         Assert.Equal(Text("Spin", LanguageType.De), spin.Value);
         Assert.True(CAd.instance.isOK);
     }
+
+    [Fact]
+    public void Texts_other_views_set_once_from_the_table_follow_a_language_change_and_other_texts_stay()
+    {
+        NativePlugin.CountryOverride = "US";
+        GameScene.Build();
+        Step(2);
+        var chest = EngineObject.FindObjectsOfType<Text>(true).First(t => t.Value == "Treasure Chest");
+        var day = new GameObject("Day", typeof(RectTransform)).AddComponent<Text>();
+        day.Value = LanguageMgr.GetValueToKey("Day *", 3);
+        var own = new GameObject("Own", typeof(RectTransform)).AddComponent<Text>();
+        own.Value = "Vantiko 12";
+
+        LanguageManager.Instance.SetLanguage(LanguageType.PT);
+        Assert.Equal(Text("Treasure Chest", LanguageType.PT), chest.Value);
+        Assert.Equal(Text("Day *", LanguageType.PT).Replace("*", "3", StringComparison.Ordinal), day.Value);
+        Assert.Equal("Vantiko 12", own.Value);
+
+        LanguageManager.Instance.SetLanguage(LanguageType.JP);
+        Assert.Equal(Text("Treasure Chest", LanguageType.JP), chest.Value);
+        Assert.Equal(Text("Day *", LanguageType.JP).Replace("*", "3", StringComparison.Ordinal), day.Value);
+    }
 }
