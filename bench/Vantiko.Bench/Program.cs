@@ -5,6 +5,8 @@ public static class BenchProgram
     public static int Main(string[] args)
     {
         // Load tests are not BenchmarkDotNet jobs: they measure a running server from outside.
+        if (args.Length > 0 && args[0] == RewardServer.FloodLoad.Mode)
+            return RewardServer.FloodLoad.RunAsync(args[1..]).GetAwaiter().GetResult();
         if (args.Length > 0 && args[0] == RewardServer.ServerLoad.Mode)
             return RewardServer.ServerLoad.RunAsync(args[1..]).GetAwaiter().GetResult();
         if (args.Length > 0 && args[0] == Physics.PhysicsStepCheck.Mode) return Physics.PhysicsStepCheck.Run();

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.Extensions.DependencyInjection;
 using RdmNS.Protocol;
 using Vantiko.RewardServer.Hosting;
 using Vantiko.RewardServer.Rules;
@@ -80,7 +81,11 @@ public static class ServerProgram
                 Console.Error.WriteLine($"reward server: warning: {string.Join(", ", remote)} is reachable from other machines over plain HTTP.");
             var app = RewardServerApp.Build(options);
             app.Lifetime.ApplicationStarted.Register(() =>
-                Console.WriteLine($"reward server: listening on {string.Join(", ", app.Urls)}; rules {rulesPath}; database {options.DatabaseTarget()}"));
+            {
+                Console.WriteLine($"reward server: listening on {string.Join(", ", app.Urls)}; rules {rulesPath}; database {options.DatabaseTarget()}");
+                if (app.Services.GetService<Operator.OperatorConsoleService>()?.BaseAddress is { } console)
+                    Console.WriteLine($"reward server: operator console on {console}");
+            });
             app.Run();
             return 0;
         }

@@ -176,7 +176,7 @@ public static class ServerLoad
 
     private static byte[] RequestBody(int install, string secret) => ConfigBody("load-device-" + install, secret);
 
-    private static byte[] ConfigBody(string device, string secret)
+    internal static byte[] ConfigBody(string device, string secret, string? idfa = null)
     {
         var json = new JsonObject
         {
@@ -184,7 +184,7 @@ public static class ServerLoad
             ["system"] = "android",
             ["packageName"] = "com.vantiko.hoops",
             ["deviceId"] = device,
-            ["idfa"] = "idfa-" + device,
+            ["idfa"] = idfa ?? "idfa-" + device,
             ["channel"] = "Organic",
             ["appVersion"] = "1.0.0",
         };
@@ -192,7 +192,7 @@ public static class ServerLoad
     }
 
     // A cash-out the shipped rules accept: their smallest PayPal item, with the balance and counters to cover it.
-    private static byte[] RedeemBody(string device, string secret)
+    internal static byte[] RedeemBody(string device, string secret)
     {
         var json = new JsonObject
         {
@@ -221,10 +221,10 @@ public static class ServerLoad
         return Encoding.ASCII.GetBytes(RdmCipher.Encrypt(json.ToJsonString(), secret));
     }
 
-    private static int Option(string[] args, string name, int fallback) =>
+    internal static int Option(string[] args, string name, int fallback) =>
         OptionText(args, name) is { } s && int.TryParse(s, CultureInfo.InvariantCulture, out int v) && v > 0 ? v : fallback;
 
-    private static string? OptionText(string[] args, string name)
+    internal static string? OptionText(string[] args, string name)
     {
         int i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;

@@ -7,6 +7,7 @@ using Microsoft.Extensions.Logging;
 using RdmNS.Protocol;
 using Vantiko.RewardServer.Configuration;
 using Vantiko.RewardServer.Http;
+using Vantiko.RewardServer.Operator;
 using Vantiko.RewardServer.Redeem;
 using Vantiko.RewardServer.Rules;
 using Vantiko.RewardServer.Storage;
@@ -22,31 +23,25 @@ public static class RewardServerApp
     {
         if (!RdmCipher.IsValidSecret(o.Secret))
             throw new ArgumentException("the reward server secret must be 16 ASCII letters and digits", nameof(o));
+        if (o.ConsoleUrls is not null && string.IsNullOrEmpty(o.OperatorPassword))
+            throw new ArgumentException("the operator console needs an operator password; it has none built in", nameof(o));
+        if (o.ConsoleUrls is not null && ListenAddresses.Remote(o.ConsoleUrls).Count > 0)
+            throw new ArgumentException("the operator console listens on loopback addresses only", nameof(o));
         var rules = RulesFile.Load(o.RulesPath);
 
-        // The empty builder reads no environment or appsettings: everything the server does is in the options.
-        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
+        var builder = BareWebBuilder.Create(o.Urls, l =>
         {
-            ApplicationName = typeof(RewardServerApp).Assembly.GetName().Name,
-            ContentRootPath = AppContext.BaseDirectory,
-        });
-        builder.WebHost.UseKestrelCore();
-        builder.WebHost.ConfigureKestrel(k =>
-        {
-            k.AddServerHeader = false;
             // A body is checked against 64 KiB by the endpoints; this only stops abuse earlier.
-            k.Limits.MaxRequestBodySize = 1024 * 1024;
+            l.MaxRequestBodySize = 1024 * 1024;
             // A client that trickles its request holds a connection: bound how many, how long and how slow.
-            k.Limits.MaxConcurrentConnections = o.MaxConnections;
-            k.Limits.MaxConcurrentUpgradedConnections = 0;
-            k.Limits.KeepAliveTimeout = TimeSpan.FromSeconds(20);
-            k.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(5);
-            k.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
-            k.Limits.MinRequestBodyDataRate = new MinDataRate(bytesPerSecond: 2048, gracePeriod: TimeSpan.FromSeconds(2));
-            k.Limits.MinResponseDataRate = new MinDataRate(bytesPerSecond: 2048, gracePeriod: TimeSpan.FromSeconds(2));
+            l.MaxConcurrentConnections = o.MaxConnections;
+            l.MaxConcurrentUpgradedConnections = 0;
+            l.KeepAliveTimeout = TimeSpan.FromSeconds(20);
+            l.RequestHeadersTimeout = TimeSpan.FromSeconds(5);
+            l.MaxRequestHeadersTotalSize = 16 * 1024;
+            l.MinRequestBodyDataRate = new MinDataRate(bytesPerSecond: 2048, gracePeriod: TimeSpan.FromSeconds(2));
+            l.MinResponseDataRate = new MinDataRate(bytesPerSecond: 2048, gracePeriod: TimeSpan.FromSeconds(2));
         });
-        builder.WebHost.UseUrls(o.Urls);
-        builder.Services.AddRoutingCore();
 
         builder.Logging.ClearProviders();
         if (o.LoggerProvider is not null) builder.Logging.AddProvider(o.LoggerProvider);
@@ -65,7 +60,13 @@ public static class RewardServerApp
         builder.Services.AddSingleton<IInstallStore>(sp => o.DatabaseUrl is null
             ? new DbInstallStore(new ServerDatabase(o.InstallsTarget()), ownsDatabase: true)
             : new DbInstallStore(sp.GetRequiredService<ServerDatabase>()));
-        builder.Services.AddSingleton(o.InstallLimits);
+        builder.Services.AddSingleton<ISessionStore>(sp => new DbSessionStore(sp.GetRequiredService<ServerDatabase>()));
+        if (o.ConsoleUrls is not null)
+        {
+            builder.Services.AddSingleton(sp => new OperatorConsoleService(o, sp));
+            builder.Services.AddHostedService(sp => sp.GetRequiredService<OperatorConsoleService>());
+        }
+        builder.Services.AddSingleton(o.InstallLimits with { SharedStore = o.DatabaseUrl is not null });
         builder.Services.AddSingleton<InstallRegistry>();
         builder.Services.AddSingleton(sp => new ConfigService(rules, o.Secret, sp.GetRequiredService<InstallRegistry>()));
         builder.Services.AddSingleton<RedeemService>();

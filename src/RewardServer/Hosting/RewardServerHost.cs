@@ -21,6 +21,9 @@ public sealed class RewardServerHost : IAsyncDisposable
     /// <summary>Scheme, host and port, ending in "/".</summary>
     public Uri BaseAddress { get; }
 
+    /// <summary>The operator console's address when it runs, else null.</summary>
+    public Uri? ConsoleAddress => _app.Services.GetService<Operator.OperatorConsoleService>()?.BaseAddress;
+
     internal ServerDatabase Database => _app.Services.GetRequiredService<ServerDatabase>();
     internal IRedeemStore Redeems => _app.Services.GetRequiredService<IRedeemStore>();
     internal IReviewDesk Desk => _app.Services.GetRequiredService<IReviewDesk>();

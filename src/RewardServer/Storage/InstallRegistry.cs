@@ -60,10 +60,16 @@ public sealed class InstallRegistry : IAsyncDisposable
     }
 
     /// <summary>The install as last seen, or null when it never asked for a configuration (or was pruned).</summary>
+    /// <remarks>
+    /// A cached install needs no trip to the store: its entry was read from the store or made new when it was first
+    /// seen here. A store shared with other instances is asked every time, since they may have closed the install.
+    /// </remarks>
     public InstallRecord? Find(string gameId, string deviceId)
     {
-        var stored = _store.Find(gameId, deviceId);
         var cached = Cached((gameId, deviceId));
+        if (cached is not null && !_limits.SharedStore)
+            return new InstallRecord(gameId, deviceId, cached.Channel, cached.Closed, cached.FirstSeenMs, cached.WrittenMs);
+        var stored = _store.Find(gameId, deviceId);
         if (cached is null) return stored;
         return new InstallRecord(gameId, deviceId, cached.Channel, cached.Closed || stored?.Closed == true,
             Math.Min(cached.FirstSeenMs, stored?.FirstSeenMs ?? long.MaxValue), cached.WrittenMs);
@@ -181,7 +187,8 @@ public sealed class InstallRegistry : IAsyncDisposable
 /// <param name="MaxPendingBytes">memory sightings waiting for the store may take; beyond it they stay in memory only</param>
 /// <param name="Retention">installs not seen for this long are forgotten</param>
 /// <param name="MaxRows">installs kept at most; the longest unseen go first</param>
-public sealed record InstallRegistryLimits(long MaxCacheBytes, long MaxPendingBytes, TimeSpan Retention, long MaxRows)
+/// <param name="SharedStore">other server instances write the same store</param>
+public sealed record InstallRegistryLimits(long MaxCacheBytes, long MaxPendingBytes, TimeSpan Retention, long MaxRows, bool SharedStore = false)
 {
     public static readonly InstallRegistryLimits Default = new(32L << 20, 8L << 20, TimeSpan.FromDays(180), 2_000_000);
 }
