@@ -36,10 +36,15 @@ public static class PhoneScene
         BuildTasks(panel, content);
         BuildOverlay(panel, back.Transform);
 
+        // The redeem form of the phone is the account entry of the cash-out lists, drawn over the panel.
+        var form = AccountEntryScene.Build(views, Iphone12Panel.Currency);
+        form._iphone12Panel = panel;
+
         var entryButton = RewardsUi.HudButton("Btn_Iphone12", hud, EntryAt, RewardsArt.Phone(), "");
         var entry = entryButton.GameObject.AddComponent<Iphone12View>();
         entry._iphoneBtn = entryButton;
         entry._iphoneView = panel;
+        entry._shoppingView = form;
         return entry;
     }
 

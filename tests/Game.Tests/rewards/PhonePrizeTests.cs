@@ -208,4 +208,26 @@ public sealed class PhonePrizeTests : RewardsSceneTestBase
         Assert.Equal(new Vector2(730f * 9 / 12, 62f), Panel.iphoneTasks[2]!.SizeDelta);
         Assert.Equal("Reach Level 12", Panel.iphoneTasksBtns[2]!.Transform.Parent!.GetComponent<Vantiko.Engine.UI.Text>()!.Value);
     }
+
+    [Fact]
+    public void Enough_pieces_request_the_phone_through_the_account_entry_which_opens_the_order_window()
+    {
+        BuildRewards(25f, 3);
+        RewardService.Give("iPhone12", 25f);
+        OpenPanel();
+        Assert.True(Panel._acquireBtn!.Interactable);
+
+        Tap(Panel._acquireBtn);
+        Step();
+        var form = Find<Vantiko.CashOut.CurrencyCashView>(f => f._isIPhone12);
+        Assert.True(form.GameObject.ActiveSelf);
+        form._accountEMail1!.Text = "player@example.com";
+        form._accountEMail2!.Text = "player@example.com";
+        Tap(form._redeemBtn);
+
+        Assert.False(form.GameObject.ActiveSelf);
+        Assert.True(Panel._orderDeliveryTime!.ActiveSelf);
+        Assert.True(PlayerPrefs.HasKey(CashOutKeys.OrderDeliveryTime));
+        Assert.Equal("0/3", Panel._adText!.Value);
+    }
 }
