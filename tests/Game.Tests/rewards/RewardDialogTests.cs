@@ -263,4 +263,32 @@ public sealed class RewardDialogTests : CashOutSceneTestBase
         Assert.Equal(barText, bar.BarText!.Value);
         Assert.Equal(fill, bar.Bar!.FillAmount, 3);
     }
+
+    [Fact]
+    public void A_dialog_put_away_from_outside_still_reports_its_opening_once()
+    {
+        BuildCashOut(("PayPal", "FreePP", "direct", 0.3f));
+        Offer("PayPal", "FreePP");
+        Step();
+
+        Dialog.GameObject.SetActive(false);
+        Step();
+
+        Assert.Equal([false], Reports);
+        Assert.False(CashOutInstance.Instance._isRecvieView);
+    }
+
+    [Fact]
+    public void Without_a_dialog_in_the_scene_an_offer_ends_at_once_and_the_next_one_is_taken()
+    {
+        BuildCashOut(("PayPal", "FreePP", "direct", 0.3f));
+        Hub._RecvieView = null;
+        var ran = new List<string>();
+
+        Offer("PayPal", "FreePP", () => ran.Add("succe"), () => ran.Add("noAd"));
+        Offer("PayPal", "FreePP", () => ran.Add("succe"), () => ran.Add("noAd"));
+
+        Assert.Equal(["noAd", "noAd"], ran);
+        Assert.Equal([false, false], Reports);
+    }
 }

@@ -184,4 +184,42 @@ public sealed class ConditionFlowTests : OrdersTestBase
         condition.SetCurrencyMoney2("PayPal", 1000);
         Assert.Equal("10", Stage("PayPal", 1000));
     }
+
+    // The phone-prize layout: one bar per condition, 180 units apart, the redeem button below them; the level
+    // condition reads the stored level, 0 until the rewards side writes one.
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(5, true)]
+    public void The_phone_prize_mode_stacks_one_bar_per_condition(int level, bool redeemable)
+    {
+        OpenService();
+        BuildScene();
+        var item = RdmApi.GetRdmItemByIndex("iPhone12", 0)!;
+        item.conditions.Add(new RdmItemCondition { name = "active_day", value = 0 });
+        item.conditions.Add(new RdmItemCondition { name = "cp_level", value = 5 });
+        if (level > 0) PlayerPrefs.SetInt("OrlendiLevel", level);
+        var condition = Condition("PayPal");
+        OpenWindow("PayPal");
+        condition._IPhoneBool = true;
+        var redeems = 0;
+        MessageCenter.AddMsgListener("OnClickRedeemBtn", _ => redeems++);
+
+        condition.GameObject.SetActive(true);
+        condition.GameObject.SetActive(false);
+        condition.GameObject.SetActive(true);
+        Step();
+
+        var bars = condition._progressbar!.Transform.Parent!;
+        Assert.Equal(3, bars.ChildCount);
+        float top = condition._progressbar.Transform.LocalPosition.Y;
+        Assert.Equal(top - 180f, bars.GetChild(1).LocalPosition.Y, 3);
+        Assert.Equal(top - 360f, bars.GetChild(2).LocalPosition.Y, 3);
+        Assert.Equal(-600f, condition._redeemBtn!.Transform.LocalPosition.Y, 3);
+        Assert.Equal("0/0", bars.GetChild(1).GetComponent<CurrencyProgressbar>()!._progressbarText!.Value);
+        Assert.Equal(level + "/5", bars.GetChild(2).GetComponent<CurrencyProgressbar>()!._progressbarText!.Value);
+
+        condition.OnClickRedeemBtn();
+        Assert.Equal(redeemable ? 1 : 0, redeems);
+        Assert.Equal(redeemable ? [] : ["Have not reach the goal yet."], TipTexts());
+    }
 }

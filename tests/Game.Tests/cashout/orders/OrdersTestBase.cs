@@ -46,7 +46,8 @@ public abstract class OrdersTestBase : GameTestBase
             ["data"] = new JsonObject
             {
                 ["returnType"] = "pass",
-                ["mulit_currency"] = new JsonArray(Currency("PayPal", paypal ?? StandardPayPal), Currency("Amazon", amazon ?? [(10f, 10), (25f, 20)])),
+                ["mulit_currency"] = new JsonArray(Currency("PayPal", paypal ?? StandardPayPal), Currency("Amazon", amazon ?? [(10f, 10), (25f, 20)]),
+                    Currency("iPhone12", [(1f, null)])),
             },
         };
         sdk.OnConfigLoaded(RdmConfig.Parse(doc.ToJsonString()));

@@ -174,6 +174,34 @@ public sealed class RedeemServerTests : OrdersTestBase, IAsyncLifetime
     }
 
     [Fact]
+    public async Task Withdraw_everything_sends_the_whole_balance_and_follows_its_own_thirty_videos()
+    {
+        await StartGame(3.25f);
+        SaveAccount("PayPal");
+        PlayerPrefs.SetInt("IsPayPalTimeleft", 1);
+        OpenWindow("PayPal");
+        Assert.Equal("$", Button("PayPal", "1000")._moneyText!.Value);
+
+        // It taps itself 0.1 s after the list is built.
+        RunFor(0.2f);
+        await Pump(() => State("PayPal", 1000) == 2);
+        var stored = Stored();
+        Assert.Equal((1, "me@mail.test", "me@pay.test", 3.25), stored);
+        Assert.Equal(0f, RdmApi.GetCash("PayPal"));
+        Assert.Equal("3.25", PlayerPrefs.GetString("TemporaryCurrencyMoney"));
+
+        for (int ad = 0; ad < 29; ad++) WatchAd();
+        Assert.Equal("2026-12-24 10:00:00", Stage("PayPal", 1000));
+        WatchAd();
+        Assert.Equal("10", Stage("PayPal", 1000));
+        for (int ad = 0; ad < 80; ad++) WatchAd();
+        Step();
+        // Moved on to processing by the open window's rebuild, and listed with the amount it withdrew.
+        Assert.Equal("1", Stage("PayPal", 1000));
+        Assert.Equal("$3.25", Button("PayPal", "1000")._moneyText!.Value);
+    }
+
+    [Fact]
     public async Task A_refused_request_and_a_server_that_is_gone_leave_balance_and_order_as_they_were()
     {
         await StartGame(500f);
