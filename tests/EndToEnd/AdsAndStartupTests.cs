@@ -66,4 +66,15 @@ public sealed class AdsAndStartupTests : IDisposable
         Assert.Single((result.StdOut + result.StdErr).Split('\n'), l => l.Contains("cash rewards are off for this run", StringComparison.Ordinal));
         Assert.DoesNotContain("OpenRdmSuccess", result.StdOut);
     }
+
+    [Theory]
+    [InlineData("--ads", "sometimes", "--ads must be one of interactive, complete, skip, none")]
+    [InlineData("--country", "Brazil", "--country must be a two-letter country code")]
+    [InlineData("--test-ad", "-1", "--test-ad must not be negative")]
+    public void A_bad_ad_or_country_option_is_refused_with_its_reason(string option, string value, string reason)
+    {
+        var result = AppProcess.Run(["--headless", "--seconds", "1", "--no-server", "--data-dir", _dir, option, value], underXvfb: false);
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains(reason, result.StdErr);
+    }
 }

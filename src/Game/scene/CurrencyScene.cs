@@ -143,6 +143,7 @@ public static class CurrencyScene
         var label = HudUi.Label(TextTemplate, null, Vector2.Zero, new Vector2(240f, 70f), "+0", 54,
             new Color(1f, 0.9f, 0.3f), TextAnchor.MiddleCenter);
         CurrencyUi.Outline(label);
+        label.GameObject.AddComponent<StackOverSiblings>();
         return label.GameObject;
     }
 

@@ -68,7 +68,8 @@ public static class PlanesScene
             if (lamp.GetComponent<BoxCollider>() is { } box) EngineObject.DestroyImmediate(box);
             lamp.Transform.SetParent(root.Transform, false);
             lamp.Transform.LocalPosition = new Vector3(PlaneX(i), 0.55f, PlaneZ - PlaneDepth / 2 - 0.35f);
-            lamp.Transform.LocalScale = new Vector3(0.7f, 0.7f, 0.05f);
+            // Flat as a sticker: a thicker box shows its side faces as dark lines along the lamp's edges.
+            lamp.Transform.LocalScale = new Vector3(0.7f, 0.7f, 0.001f);
             var material = lamp.GetComponent<MeshRenderer>()!.Material;
             material.MainTexture = texture;
             material.TextureScale = new Vector2(0.5f, 1f);
@@ -107,7 +108,8 @@ public static class PlanesScene
             marker.Transform.LocalScale = new Vector3(0.8f, 1, 1);
             var follow = panel.GameObject.AddComponent<FollowWorldPoint>();
             follow.Target = planes.GetChild(i);
-            follow.WorldOffset = new Vector3(0, 0.1f, PlaneDepth / 2);
+            // Just behind the planes, under the lamps: on the planes' front edge the middle label hid the ball on the stand.
+            follow.WorldOffset = new Vector3(0, 0.1f, -PlaneDepth / 2 - 0.15f);
         }
     }
 }

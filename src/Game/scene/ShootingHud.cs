@@ -105,6 +105,7 @@ public static class ShootingHud
     private static GameObject PopImage(string name, string word, Color color, bool withCount)
     {
         var root = HudUi.Rect(name, null, Vector2.Zero, new Vector2(420, 140));
+        root.GameObject.AddComponent<StackOverSiblings>();
         var label = HudUi.Label("Word", root, Vector2.Zero, new Vector2(420, 140), word, 92, color, TextAnchor.MiddleCenter);
         label.RaycastTarget = false;
         HudUi.Outline(label, OutlineColor);

@@ -8,6 +8,7 @@ public static class SlotScene
 {
     public const string SymbolPath = "SlotSymbols/";
     public const int SymbolCount = 12;
+    private const int PayPalSymbol = 9, AmazonSymbol = 10;
     public static readonly Vector3 RewardSpawn = new(-0.4f, 1.2f, -4.5f);
     public static readonly Vector2 MachineAt = new(0, 755);
 
@@ -83,11 +84,14 @@ public static class SlotScene
     private static GameObject BuildSymbol(int index)
     {
         var (label, fill, rim) = Symbols[index];
+        // The two prize symbols show the prizes' own coins (the cash bill, the gift card), as every other view does.
+        var coin = index switch { PayPalSymbol => LanguageMgr.GetImg("P1/Coin"), AmazonSymbol => LanguageMgr.GetImg("P2/Coin"), _ => null };
         var sprite = index < 8
             ? PlanesArt.Balls("Symbol" + index, index % 4 + 1, fill, rim, new Color32(255, 250, 235))
-            : PlanesArt.Disc("Symbol" + index, fill, rim);
+            : coin ?? PlanesArt.Disc("Symbol" + index, fill, rim);
         var image = PlanesUi.Image("Symbol" + index, null, Vector2.Zero, new Vector2(150, 150), sprite, Color.White);
-        PlanesUi.Label("Text", image.Transform, Vector2.Zero, new Vector2(150, 150), label, label.Length > 2 ? 52 : 64, Color.White);
+        image.PreserveAspect = coin != null;
+        PlanesUi.Label("Text", image.Transform, Vector2.Zero, new Vector2(150, 150), coin != null ? "" : label, label.Length > 2 ? 52 : 64, Color.White);
         return image.GameObject;
     }
 }

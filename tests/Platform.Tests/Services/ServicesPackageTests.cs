@@ -131,4 +131,17 @@ public sealed class ServicesPackageTests : EngineTestBase, IDisposable
         Assert.Equal(["a=1", "b=2"], m.Data!.Select(p => p.Key + "=" + p.Value));
         Assert.Equal(["2.json.bad"], Directory.GetFiles(inboxDir).Select(Path.GetFileName));
     }
+
+    [Fact]
+    public void A_full_analytics_file_is_moved_aside_when_collection_starts()
+    {
+        string path = _folder.File(ServicesPackage.AnalyticsFileName);
+        using (var big = new FileStream(path, FileMode.Create)) big.SetLength(JsonLinesFile.MaxBytes + 1);
+        AnalyticsService.SetAnalyticsCollectionEnabled(true);
+        AnalyticsService.LogEvent("fresh");
+        ServicesPackage.Shutdown();
+
+        Assert.Single(File.ReadAllLines(path));
+        Assert.Equal(JsonLinesFile.MaxBytes + 1, new FileInfo(Path.ChangeExtension(path, ".old.jsonl")).Length);
+    }
 }
