@@ -9,6 +9,9 @@ namespace Vantiko.Scene;
 /// </summary>
 public static class PlanesScene
 {
+    public const string ScorePanelsName = "ScorePanels";
+    public const string FireGroupName = "FireGounp";
+    public const string TextPanelName = "TextPanel";
     public const int PlaneCount = 7;
     public const float PlaneZ = -2.3f;
     public const float PlaneDepth = 1.4f;
@@ -41,7 +44,7 @@ public static class PlanesScene
 
     private static Transform BuildPlanes()
     {
-        var root = new GameObject("ScorePanels");
+        var root = new GameObject(ScorePanelsName);
         for (int i = 0; i < PlaneCount; i++)
         {
             var plane = Primitives.Create(PrimitiveType.Cube, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -59,7 +62,7 @@ public static class PlanesScene
 
     private static void BuildLamps()
     {
-        var root = new GameObject("FireGounp");
+        var root = new GameObject(FireGroupName);
         var texture = PlanesArt.Lamp();
         for (int i = 0; i < PlaneCount; i++)
         {
@@ -91,7 +94,7 @@ public static class PlanesScene
 
     private static void BuildLabels(Transform canvas, Transform planes)
     {
-        var root = HudUi.Rect("TextPanel", canvas, Vector2.Zero, new Vector2(1080, 1920));
+        var root = HudUi.Rect(TextPanelName, canvas, Vector2.Zero, new Vector2(1080, 1920));
         root.Stretch();
         var top = PlanesArt.Panel("LabelTop", new Color32(255, 200, 40), new Color32(255, 250, 200));
         var back = PlanesArt.Panel("LabelBack", new Color32(20, 30, 60, 200), new Color32(255, 255, 255, 220));
