@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Vantiko.Currency;
 using Vantiko.Engine.Scene;
@@ -68,7 +69,7 @@ public sealed class NumberWidgetTests : GameTestBase
         Assert.Equal(steps, seen.Count - 1);
         Assert.Equal(to, seen[^1]);
         Assert.Equal(1, completed);
-        Assert.Equal(to.ToString("D4"), Shown(o));
+        Assert.Equal(to.ToString("D4", CultureInfo.InvariantCulture), Shown(o));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Vantiko.Currency;
 
@@ -77,18 +78,18 @@ public sealed class StringOperationTests
             string b = Number(random, random.Next(1, round < 300 ? 60 : 2000));
             // Divisors made of nines and zeros test the trial-quotient corrections.
             if (round % 7 == 0) b = new string('9', random.Next(1, 30)) + new string('0', random.Next(0, 20));
-            var x = BigInteger.Parse(a);
-            var y = BigInteger.Parse(b);
+            var x = BigInteger.Parse(a, CultureInfo.InvariantCulture);
+            var y = BigInteger.Parse(b, CultureInfo.InvariantCulture);
             Assert.Equal(Text(x + y), StringOperation.Add(C(a), C(b)));
             var d = x - y;
-            Assert.Equal(d.IsZero ? "0" : d.ToString(), StringOperation.Sub(C(a), C(b)));
+            Assert.Equal(d.IsZero ? "0" : d.ToString(CultureInfo.InvariantCulture), StringOperation.Sub(C(a), C(b)));
             Assert.Equal(Text(x * y), StringOperation.Mut(C(a), C(b)));
             var q = BigInteger.DivRem(x, y, out var r);
-            Assert.Equal(new[] { Text(q), r.IsZero ? "0" : r.ToString() }, StringOperation.Des(C(a), C(b)));
+            Assert.Equal(new[] { Text(q), r.IsZero ? "0" : r.ToString(CultureInfo.InvariantCulture) }, StringOperation.Des(C(a), C(b)));
         }
     }
 
-    private static string Text(BigInteger v) => v.IsZero ? "" : v.ToString();
+    private static string Text(BigInteger v) => v.IsZero ? "" : v.ToString(CultureInfo.InvariantCulture);
 
     private static string Number(Random random, int digits)
     {
