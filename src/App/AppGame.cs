@@ -22,6 +22,9 @@ public sealed class AppGame(AppOptions o) : IHostedGame
 
     public bool Done => _autoplay is { Done: true };
 
+    // Only the game scene has a settings panel; the pause panel offers Settings there alone.
+    public Action? OpenSettings => o.Scene == Vantiko.Scene.GameScene.Name ? Vantiko.Game.Hud.Btn_Manager.OpenSettings : null;
+
     public GameEngine Start(HostContext context)
     {
         var engine = StartEngine(o, context.Screen);
