@@ -28,8 +28,9 @@ public static class HudScene
 
         manager.basket = BuildBasket();
         manager.stopPlane = BuildObstacle();
-        manager.btn_BigBasket = PowerUpButton(canvas, "Btn_BigBasket", new Vector2(440, 130), HudArt.Hoop(), "1", "Big Basket");
-        manager.btn_disappear = PowerUpButton(canvas, "Btn_disappear", new Vector2(440, -70), HudArt.NoBar(), "2", "Remove Obstacle");
+        // Left edge: the right one holds the sign-in, phone-prize and chest entries.
+        manager.btn_BigBasket = PowerUpButton(canvas, "Btn_BigBasket", new Vector2(-440, 75), HudArt.Hoop(), "1", "Big Basket");
+        manager.btn_disappear = PowerUpButton(canvas, "Btn_disappear", new Vector2(-440, -105), HudArt.NoBar(), "2", "Remove Obstacle");
         manager.btn_Slot = GameObject.Find("Btn_Slot")?.GetComponent<Button>();
         var buy = PowerUpButton(canvas, "Buy_btn", new Vector2(-60, -840), PlanesArt.Disc("BuyBall", new Color32(235, 110, 30), new Color32(90, 40, 10)), "4", "Buy Balls");
         PlanesUi.Label("Plus", buy.Transform, Vector2.Zero, new Vector2(130, 130), "+50", 40, Color.White);
@@ -247,7 +248,7 @@ public static class HudScene
         settings.GameObject.AddComponent<Button>().OnClick.AddListener(manager.Setting_btn);
 
         var diamond = LanguageMgr.GetImg("P1/EffectCoin");
-        var diamonds = PlanesUi.Image("Btn_Slider", canvas, new Vector2(440, -270), new Vector2(130, 130),
+        var diamonds = PlanesUi.Image("Btn_Slider", canvas, new Vector2(-440, -285), new Vector2(130, 130),
             diamond is null ? HudArt.Round() : HudArt.Badge("SliderFace", diamond), Color.White);
         Caption(diamonds.Transform, "Diamonds");
         var slider = manager.SliderPanel!.Transform;
