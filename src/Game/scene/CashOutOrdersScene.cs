@@ -18,7 +18,7 @@ public static class CashOutOrdersScene
         var tasks = CashoutTaskScene.Build(canvas);
 
         var openTasks = OrdersUi.Button("TaskBtn", paypal._currency1!.Transform, new Vector2(0f, -710f), new Vector2(360f, 100f),
-            OrdersUi.Blue, LanguageMgr.GetValueToKey("Tasks"), 40);
+            OrdersUi.Blue, "Tasks", 40);
         // The task list is not a counted window: its rewards come through the reward dialog, which the hub holds
         // back while a cash-out window is open. So the list window closes as the task list opens.
         openTasks.OnClick.AddListener(() =>

@@ -35,7 +35,7 @@ internal static class CurrencyWindowScene
         var t = panel.Transform;
         var list = panel.GameObject.AddComponent<NewCurrencyTypeView>();
         OrdersUi.Label("Title", t, new Vector2(0f, 700f), new Vector2(760f, 90f), currency + "  " + LanguageMgr.GetValueToKey("Cash Out"), 58, OrdersUi.Gold);
-        OrdersUi.Label("MyBalance", t, new Vector2(0f, 610f), new Vector2(600f, 60f), LanguageMgr.GetValueToKey("My Balance"), 38, OrdersUi.Dim);
+        OrdersUi.KeyLabel("MyBalance", t, new Vector2(0f, 610f), new Vector2(600f, 60f), "My Balance", 38, OrdersUi.Dim);
         balance = OrdersUi.Label("MyCash", t, new Vector2(0f, 530f), new Vector2(700f, 100f), "", 56, Color.White);
         balance.SupportRichText = true;
         list._closeBtn = OrdersUi.Close(t, new Vector2(430f, 730f));
@@ -69,7 +69,7 @@ internal static class CurrencyWindowScene
         CurrencyUi.Outline(btn._moneyText);
         var redeem = OrdersUi.Box("Redeem", image.Transform, new Vector2(270f, 0f), new Vector2(240f, 100f), OrdersUi.Green);
         redeem.RaycastTarget = false;
-        OrdersUi.Label("Text", redeem.Transform, Vector2.Zero, new Vector2(240f, 100f), LanguageMgr.GetValueToKey("Redeem"), 40, Color.White);
+        OrdersUi.KeyLabel("Text", redeem.Transform, Vector2.Zero, new Vector2(240f, 100f), "Redeem", 40, Color.White);
         btn._Lock = Lock(image.Transform, new Vector2(840f, 170f));
         return btn;
     }
@@ -84,9 +84,9 @@ internal static class CurrencyWindowScene
         btn._moneyText = OrdersUi.Label("Money", t, new Vector2(-280f, 85f), new Vector2(260f, 90f), "", 54, OrdersUi.Gold);
 
         btn._stepBar = OrdersUi.Bar("StepBar", t, new Vector2(130f, 100f), new Vector2(520f, 22f));
-        OrdersUi.Label("Apply", t, new Vector2(-120f, 62f), new Vector2(200f, 44f), LanguageMgr.GetValueToKey("Apply"), 28, Color.White);
-        btn._processing = OrdersUi.Label("Processing", t, new Vector2(130f, 62f), new Vector2(240f, 44f), LanguageMgr.GetValueToKey("Processing"), 28, Color.White);
-        btn._successful = OrdersUi.Label("Successful", t, new Vector2(370f, 62f), new Vector2(180f, 44f), LanguageMgr.GetValueToKey("Successful"), 28, Color.White);
+        OrdersUi.KeyLabel("Apply", t, new Vector2(-120f, 62f), new Vector2(200f, 44f), "Apply", 28, Color.White);
+        btn._processing = OrdersUi.KeyLabel("Processing", t, new Vector2(130f, 62f), new Vector2(240f, 44f), "Processing", 28, Color.White);
+        btn._successful = OrdersUi.KeyLabel("Successful", t, new Vector2(370f, 62f), new Vector2(180f, 44f), "Successful", 28, Color.White);
 
         btn.adText = OrdersUi.Label("AdText", t, new Vector2(0f, 10f), new Vector2(780f, 50f), "", 30, Color.White);
         btn.adText.SupportRichText = true;
@@ -105,7 +105,7 @@ internal static class CurrencyWindowScene
     private static GameObject Lock(Transform parent, Vector2 size)
     {
         var shade = HudUi.Image("Lock", parent, Vector2.Zero, size, OrdersUi.LockShade, Color.White);
-        OrdersUi.Label("Text", shade.Transform, Vector2.Zero, size, LanguageMgr.GetValueToKey("Processing"), 44, Color.White);
+        OrdersUi.KeyLabel("Text", shade.Transform, Vector2.Zero, size, "Processing", 44, Color.White);
         shade.GameObject.SetActive(false);
         return shade.GameObject;
     }
@@ -148,8 +148,8 @@ internal static class CurrencyWindowScene
         countDown.GameObject.SetActive(false);
         view._orderRequest = OrderRequest(t, new Vector2(0f, -90f), 760f);
 
-        view._redeemBtn = OrdersUi.Button("RedeemBtn", t, new Vector2(0f, -260f), new Vector2(420f, 120f), OrdersUi.Green, LanguageMgr.GetValueToKey("Redeem"), 48);
-        view._adBtn = OrdersUi.Button("AdBtn", t, new Vector2(0f, -410f), new Vector2(700f, 110f), OrdersUi.Blue, "", 32);
+        view._redeemBtn = OrdersUi.Button("RedeemBtn", t, new Vector2(0f, -260f), new Vector2(420f, 120f), OrdersUi.Green, "Redeem", 48);
+        view._adBtn = OrdersUi.Button("AdBtn", t, new Vector2(0f, -410f), new Vector2(700f, 110f), OrdersUi.Blue, null, 32);
         view._lookADText = view._adBtn.GetComponentInChildren<Text>(true);
         if (view._lookADText is not null) view._lookADText.SupportRichText = true;
         view._closeBtn = OrdersUi.Close(t, new Vector2(400f, 480f));

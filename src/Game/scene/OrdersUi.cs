@@ -61,11 +61,21 @@ internal static class OrdersUi
         return label;
     }
 
-    public static Button Button(string name, Transform parent, Vector2 at, Vector2 size, Sprite sprite, string text, int fontSize = 40)
+    // A label named "Name-key" is re-texted by the language pass whenever the player changes language.
+    public static string Keyed(string name, string key) => name + "-" + key;
+
+    public static Text KeyLabel(string name, Transform parent, Vector2 at, Vector2 size, string key, int fontSize, Color color,
+        TextAnchor alignment = TextAnchor.MiddleCenter) =>
+        Label(Keyed(name, key), parent, at, size, LanguageMgr.GetValueToKey(key), fontSize, color, alignment);
+
+    /// <summary>A button with a label; with a key the label is the key's text and follows language changes.</summary>
+    public static Button Button(string name, Transform parent, Vector2 at, Vector2 size, Sprite sprite, string? key, int fontSize = 40)
     {
         var image = Box(name, parent, at, size, sprite);
         var button = image.GameObject.AddComponent<Button>();
-        var label = Label("Text", image.Transform, Vector2.Zero, size, text, fontSize, Color.White);
+        var label = key is null
+            ? Label("Text", image.Transform, Vector2.Zero, size, "", fontSize, Color.White)
+            : KeyLabel("Text", image.Transform, Vector2.Zero, size, key, fontSize, Color.White);
         CurrencyUi.Outline(label);
         return button;
     }
@@ -89,14 +99,15 @@ internal static class OrdersUi
         return fill;
     }
 
-    public static InputField Field(string name, Transform parent, Vector2 at, Vector2 size, string placeholder)
+    public static InputField Field(string name, Transform parent, Vector2 at, Vector2 size, string placeholderKey)
     {
         var back = Box(name, parent, at, size, FieldSprite.Value);
         var field = back.GameObject.AddComponent<InputField>();
         var inner = size - new Vector2(40f, 10f);
         var text = HudUi.Label("Text", back.Transform, Vector2.Zero, inner, "", 38, new Color(0.1f, 0.1f, 0.15f), TextAnchor.MiddleLeft);
         text.FontStyle = FontStyle.Normal;
-        var hint = HudUi.Label("Placeholder", back.Transform, Vector2.Zero, inner, placeholder, 34, new Color(0.55f, 0.58f, 0.65f), TextAnchor.MiddleLeft);
+        var hint = HudUi.Label(Keyed("Placeholder", placeholderKey), back.Transform, Vector2.Zero, inner, LanguageMgr.GetValueToKey(placeholderKey), 34,
+            new Color(0.55f, 0.58f, 0.65f), TextAnchor.MiddleLeft);
         hint.FontStyle = FontStyle.Italic;
         field.TextComponent = text;
         field.Placeholder = hint;
