@@ -1,11 +1,18 @@
 #!/usr/bin/env bash
 # Runs every test project and prints the totals as one line: "N passed, N failed, N skipped".
 # Installs what the tests need first (virtual display, fonts, PostgreSQL) when it can, and starts a PostgreSQL
-# server for the reward server's tests.
+# server for the reward server's tests. Checks the formatting too (style and analyzer rules fail the build itself).
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
 bash tools/install-deps.sh
+
+format_ok=1
+if ! dotnet format whitespace --folder --verify-no-changes . ; then
+  echo "formatting differs from .editorconfig: run 'dotnet format Vantiko.slnx'"
+  format_ok=0
+fi
+
 # shellcheck source=postgres-for-tests.sh
 source tools/postgres-for-tests.sh
 trap stop_test_postgres EXIT
@@ -33,4 +40,5 @@ if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then
   failed=1
 fi
 echo "$passed passed, $failed failed, $skipped skipped"
-[ "$status" -eq 0 ] && [ "$failed" -eq 0 ]
+[ "$format_ok" -eq 1 ] || echo "failed: formatting check"
+[ "$status" -eq 0 ] && [ "$failed" -eq 0 ] && [ "$format_ok" -eq 1 ]

@@ -34,10 +34,19 @@ public static class AppCommandLine
         yield return Bind<string?>("--country", "Two-letter country code the device reports instead of the system's region (first-run language, analytics)", null, (o, v) => o with { Country = v?.ToUpperInvariant() });
     }
 
+    /// <summary>What --help says first: where the player's data and the log are kept.</summary>
+    public static readonly string Description =
+        $"Vantiko Hoops {typeof(AppCommandLine).Assembly.GetName().Version?.ToString(3)}\n\n" +
+        $"Stored settings ({Vantiko.Engine.Storage.SqliteSettingsStore.DefaultFileName}) and the log ({Vantiko.Engine.Services.FileLogSink.DefaultFileName}) are kept in the data folder:\n" +
+        $"  Linux:   $XDG_DATA_HOME/{Vantiko.Engine.Services.DataFolder.AppFolderName} (default ~/.local/share/{Vantiko.Engine.Services.DataFolder.AppFolderName})\n" +
+        $"  Windows: %APPDATA%\\{Vantiko.Engine.Services.DataFolder.AppFolderName}\n" +
+        $"  macOS:   ~/Library/Application Support/{Vantiko.Engine.Services.DataFolder.AppFolderName}\n" +
+        "--data-dir puts them elsewhere. Keys: F11 full screen, Esc or P pause, M mute.";
+
     public static int Run(string[] args, Func<AppOptions, int> run)
     {
         var bindings = Bindings().ToList();
-        var root = new RootCommand("Vantiko Hoops");
+        var root = new RootCommand(Description);
         foreach (var b in bindings) root.Options.Add(b.Option);
         root.SetAction(r =>
         {

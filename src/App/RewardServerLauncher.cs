@@ -1,3 +1,4 @@
+using RdmNS.Protocol;
 using Vantiko.Engine.Services;
 using Vantiko.RewardServer.Hosting;
 
@@ -30,20 +31,26 @@ public sealed class RewardServerLauncher : IAsyncDisposable, IDisposable
     /// <summary>The address once known; null while starting or when offline. Safe to poll from the main thread.</summary>
     public ServerEndpoint? Ready => Endpoint.IsCompletedSuccessfully ? Endpoint.Result : null;
 
+    /// <summary>How long the check of a configured server may take before the game goes on without its answer.</summary>
+    public static readonly TimeSpan ProbeTime = TimeSpan.FromSeconds(5);
+
     public static RewardServerLauncher Start(string? configuredUrl, Func<string, string?> environment, DataFolder folder)
     {
         string? url = configuredUrl ?? environment(UrlVariable);
         string? secret = environment(SecretVariable);
         if (!string.IsNullOrWhiteSpace(url))
         {
-            if (string.IsNullOrWhiteSpace(secret))
+            string named = configuredUrl != null ? "--server-url" : UrlVariable;
+            string? fault = string.IsNullOrWhiteSpace(secret) ? $"{named} is given but {SecretVariable} (the server's secret) is not set"
+                : !RdmCipher.IsValidSecret(secret) ? $"{SecretVariable} must be {RdmCipher.KeyLength} ASCII letters and digits"
+                : null;
+            if (fault != null)
             {
-                Log.Error($"reward server: {UrlVariable} is set but {SecretVariable} is not; cash rewards stay offline");
-                return new RewardServerLauncher(Task.FromResult<EmbeddedHost?>(null), Task.FromResult<ServerEndpoint?>(null));
+                Log.Error($"reward server: {fault}; cash rewards stay offline");
+                return Offline();
             }
-            var external = new ServerEndpoint(new Uri(url.EndsWith('/') ? url : url + "/"), secret, false);
-            Log.Info($"reward server: using {external.BaseAddress}");
-            return new RewardServerLauncher(Task.FromResult<EmbeddedHost?>(null), Task.FromResult<ServerEndpoint?>(external));
+            var external = new ServerEndpoint(new Uri(url.EndsWith('/') ? url : url + "/"), secret!, false);
+            return new RewardServerLauncher(Task.FromResult<EmbeddedHost?>(null), Task.Run(() => CheckAsync(external)));
         }
 
         var embedded = Task.Run<EmbeddedHost?>(async () =>
@@ -71,6 +78,35 @@ public sealed class RewardServerLauncher : IAsyncDisposable, IDisposable
             ? new ServerEndpoint(host.BaseAddress, host.Secret, true)
             : null, TaskScheduler.Default);
         return new RewardServerLauncher(embedded, endpoint);
+    }
+
+    private static RewardServerLauncher Offline() => new(Task.FromResult<EmbeddedHost?>(null), Task.FromResult<ServerEndpoint?>(null));
+
+    /// <summary>
+    /// Asks a configured server to read one encrypted request (an empty list, which it refuses as a request but can
+    /// only parse with the same secret). A server that cannot decrypt it has another secret: nothing would ever work,
+    /// so the game stays offline and says why. A server that does not answer yet is used anyway: the client retries.
+    /// </summary>
+    private static async Task<ServerEndpoint?> CheckAsync(ServerEndpoint server)
+    {
+        try
+        {
+            using var http = new HttpClient { Timeout = ProbeTime };
+            using var body = new StringContent(RdmCipher.Encrypt("[]", server.Secret));
+            using var response = await http.PostAsync(new Uri(server.BaseAddress, RdmPaths.Config.TrimStart('/')), body);
+            string text = await response.Content.ReadAsStringAsync();
+            if ((int)response.StatusCode == 400 && text.Contains("decrypt", StringComparison.OrdinalIgnoreCase))
+            {
+                Log.Error($"reward server: {server.BaseAddress} cannot read our requests: {SecretVariable} is not its secret; cash rewards stay offline");
+                return null;
+            }
+            Log.Info($"reward server: using {server.BaseAddress}");
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
+        {
+            Log.Warning($"reward server: {server.BaseAddress} does not answer yet ({e.Message}); the game keeps trying");
+        }
+        return server;
     }
 
     public void Dispose() => DisposeAsync().AsTask().GetAwaiter().GetResult();

@@ -51,6 +51,20 @@ public sealed class AppWindowTests : IDisposable
         Assert.Contains("180 frames", result.StdOut);
     }
 
+    [Fact]
+    public void Version_and_help_name_the_build_version_and_where_the_data_and_the_log_are_kept()
+    {
+        string version = typeof(Vantiko.App.AppProgram).Assembly.GetName().Version!.ToString(3);
+        var shown = AppProcess.Run(["--version"], underXvfb: false);
+        var help = AppProcess.Run(["--help"], underXvfb: false);
+
+        Assert.Equal(version, shown.StdOut.Trim());
+        Assert.NotEqual("1.0.0", version);
+        Assert.Contains($"Vantiko Hoops {version}", help.StdOut);
+        foreach (string place in new[] { "~/.local/share/VantikoHoops", "%APPDATA%\\VantikoHoops", "~/Library/Application Support/VantikoHoops", "vantiko.log", "settings.db" })
+            Assert.Contains(place, help.StdOut);
+    }
+
     [Theory]
     [InlineData("--frames", "0", "--frames")]
     [InlineData("--width", "-5", "--width")]

@@ -20,6 +20,7 @@ public sealed class WindowInputTests : IDisposable
         Assert.True(result.ExitCode == 143, result.Output);
         using var store = SqliteSettingsStore.Open(new DataFolder(_dir));
         Assert.Equal(50 - 3, store.GetInt("BallCount"));
+        Assert.Equal(1, store.GetInt(Vantiko.Scene.TapHint.ShownKey));
     }
 
     [XdotoolFact]

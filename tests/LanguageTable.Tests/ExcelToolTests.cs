@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.IO.Compression;
 using System.Security;
 using System.Text;
@@ -127,7 +128,7 @@ public sealed class ExcelToolTests : IDisposable
         var sheet = new StringBuilder("<worksheet xmlns=\"http://schemas.openxmlformats.org/spreadsheetml/2006/main\"><sheetData>");
         for (int r = 0; r < rows.Length; r++)
         {
-            sheet.Append($"<row r=\"{r + 1}\">");
+            sheet.Append(CultureInfo.InvariantCulture, $"<row r=\"{r + 1}\">");
             for (int c = 0; c < rows[r].Length; c++)
             {
                 var text = rows[r][c];
@@ -135,11 +136,11 @@ public sealed class ExcelToolTests : IDisposable
                 string reference = XlsxSheetWriter.CellReference(c, r + 1);
                 if (numericCells && double.TryParse(text, System.Globalization.CultureInfo.InvariantCulture, out _))
                 {
-                    sheet.Append($"<c r=\"{reference}\"><v>{text}</v></c>");
+                    sheet.Append(CultureInfo.InvariantCulture, $"<c r=\"{reference}\"><v>{text}</v></c>");
                     continue;
                 }
                 strings.Add(text);
-                sheet.Append($"<c r=\"{reference}\" t=\"s\"><v>{strings.Count - 1}</v></c>");
+                sheet.Append(CultureInfo.InvariantCulture, $"<c r=\"{reference}\" t=\"s\"><v>{strings.Count - 1}</v></c>");
             }
             sheet.Append("</row>");
         }

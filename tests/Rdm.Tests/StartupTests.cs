@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Rdm.Tests.Support;
 using RdmNS;
@@ -52,7 +53,7 @@ public sealed class StartupTests : IDisposable
 
         await StartApp(day.AddDays(1));
         Assert.Equal((2, 3), (RdmApi.GetDayActive(), RdmSdk.instance!.achievementManager.GetOpenTimes()));
-        string expectedDate = RdmBase.ToLocalTime(day.AddDays(1)).ToString("yyyy-MM-dd");
+        string expectedDate = RdmBase.ToLocalTime(day.AddDays(1)).ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
         Assert.Equal(expectedDate, PlayerPrefs.GetString("RDM_last_date", ""));
     }
 

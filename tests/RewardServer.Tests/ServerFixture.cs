@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Text;
 using System.Text.Json;
@@ -128,8 +129,8 @@ internal sealed class ServerFixture : IAsyncDisposable
             },
             ["achievement"] = new JsonObject
             {
-                ["RDM_active_day"] = activeDays.ToString(),
-                ["RDM_show_ad_number"] = adsWatched.ToString(),
+                ["RDM_active_day"] = activeDays.ToString(CultureInfo.InvariantCulture),
+                ["RDM_show_ad_number"] = adsWatched.ToString(CultureInfo.InvariantCulture),
                 ["RDM_open_times"] = "3",
                 ["RDM_cash_amount_" + currency] = amount.ToString("R", System.Globalization.CultureInfo.InvariantCulture),
                 ["RDM_review_ids"] = reviewIds,

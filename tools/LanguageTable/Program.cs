@@ -2,7 +2,7 @@ using Vantiko.Engine.Services;
 using Vantiko.Localization;
 
 // Turns the language spreadsheet into the table file the game embeds, and the table file back into a spreadsheet.
-const string Usage = """
+const string usage = """
     usage:
       LanguageTable import <workbook.xlsx|.xls> <LanguageConfig.tsv>   first sheet, header row first, 18 language columns
       LanguageTable export <LanguageConfig.tsv> <workbook.xlsx>
@@ -10,7 +10,7 @@ const string Usage = """
 
 if (args.Length != 3)
 {
-    Console.Error.WriteLine(Usage);
+    Console.Error.WriteLine(usage);
     return 2;
 }
 
@@ -34,7 +34,7 @@ try
             Console.WriteLine($"{rows.Count} rows written to {args[2]}");
             return 0;
         default:
-            Console.Error.WriteLine(Usage);
+            Console.Error.WriteLine(usage);
             return 2;
     }
 }

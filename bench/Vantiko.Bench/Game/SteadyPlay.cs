@@ -1,6 +1,5 @@
 using System.Reflection;
 using Vantiko.Engine.Loop;
-using Vantiko.Engine.Services;
 using Vantiko.Engine.Storage;
 using Vantiko.Game.Shooting;
 using Vantiko.Scene;
@@ -13,6 +12,8 @@ namespace Vantiko.Bench.Game;
 /// </summary>
 internal sealed class SteadyPlay
 {
+    public const float FrameTime = 1f / 60f;
+
     private static readonly MethodInfo StartFever =
         typeof(Net).GetMethod("StartFever", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
@@ -23,12 +24,11 @@ internal sealed class SteadyPlay
 
     public SteadyPlay(bool fever = true, int seed = 11)
     {
-        _engine = GameEngine.Create();
-        EngineServices.Random = new SeededRandom(seed);
+        _engine = GameEngine.Create(new EngineOptions { Seed = seed });
         PlayerPrefs.SetInt(BasketBallManager.FirstEnterKey, 2);
         GameScene.Register();
         SceneManager.LoadSceneNow(GameScene.Name);
-        for (int i = 0; i < 120; i++) _engine.Step(HeavyMoment.FrameTime);
+        for (int i = 0; i < 120; i++) _engine.Step(FrameTime);
         if (fever) StartFever.Invoke(Net.Instances, null);
         // Ten seconds before anything is measured: the fever's first moments (panels shown, music switched) pass,
         // and every pool has had its first use.
@@ -41,6 +41,6 @@ internal sealed class SteadyPlay
     public void Frame()
     {
         if (!Net.DontPlay && Net.Instances.countdown < 10) Net.Instances.countdown = 30;
-        _engine.Step(HeavyMoment.FrameTime);
+        _engine.Step(FrameTime);
     }
 }

@@ -3,7 +3,10 @@ using Vantiko.Engine.Desktop.Text;
 
 namespace Vantiko.Bench.Text;
 
-/// <summary>What a label costs on a cache miss: shaping alone, and shaping plus rasterising into the reused buffer as the label cache does, at 48 px.</summary>
+/// <summary>
+/// What a label costs on a cache miss: shaping alone, and shaping plus rasterising into the reused buffer as the label
+/// cache does, at 48 px; on one line, or wrapped into lines of 220 px (finding the line breaks is part of the cost).
+/// </summary>
 [MemoryDiagnoser]
 public class TextLayoutBenchmark
 {
@@ -13,6 +16,9 @@ public class TextLayoutBenchmark
 
     [Params("Latin", "Arabic", "Japanese", "Thai")]
     public string Script { get; set; } = "Latin";
+
+    [Params(false, true)]
+    public bool Wrapped { get; set; }
 
     private string _text = "";
 
@@ -26,7 +32,7 @@ public class TextLayoutBenchmark
             "Thai" => "คุณมี 100 เหรียญ แตะเพื่อยิง",
             _ => "You have 100 coins, tap!",
         };
-        _options = new TextLayoutOptions(48, Cjk: CjkVariant.Japanese);
+        _options = new TextLayoutOptions(48, MaxWidth: Wrapped ? 220 : 0, Cjk: CjkVariant.Japanese);
         _engine.Layout(_text, _options);
     }
 

@@ -7,6 +7,9 @@ public sealed class TextLayout
     public float Width { get; internal set; }
     public float Height { get; internal set; }
     public int LineCount { get; internal set; }
+
+    /// <summary>Where each line begins in <see cref="PlainText"/>.</summary>
+    public List<int> LineStarts { get; } = [];
     public string PlainText { get; internal set; } = "";
     public bool HasOwnColors { get; internal set; }
     public int MissingGlyphs { get; internal set; }

@@ -5,7 +5,7 @@ using Vantiko.Engine.UI;
 namespace Vantiko.Engine.Desktop.Text;
 
 /// <summary>
-/// Lays out a text: rich-text runs, paragraphs, greedy wrapping at spaces and between CJK characters, then per line the
+/// Lays out a text: rich-text runs, paragraphs, greedy wrapping at the line breaks ICU allows, then per line the
 /// bidirectional levels, font runs and HarfBuzz shaping of each run in its own direction. Runs only on a cache miss.
 /// Tags are read by the UI model's <see cref="RichText"/>, so what is drawn is what the model measures and styles.
 /// </summary>
@@ -17,6 +17,9 @@ public sealed class TextLayoutEngine
     private readonly List<LevelRun> _levelRuns = [];
     private readonly List<FontRun> _fontRuns = [];
     private readonly List<Piece> _pieces = [];
+    private readonly LineBreaks _lineBreaks = new();
+    private readonly List<int> _breaks = [];
+    private static readonly Func<string, int, int, int> SimpleBreak = NextBreak;
     private readonly HarfBuzzSharp.Buffer _buffer = new();
     private byte[] _levels = new byte[256];
 
@@ -81,11 +84,13 @@ public sealed class TextLayoutEngine
             lines.Add(LayoutLine(text, ps, pe, level, o, layout, ref y));
             return;
         }
-        int lineStart = ps, i = ps;
+        int lineStart = ps, i = ps, k = 0;
         float lineWidth = 0;
+        _lineBreaks.Find(text, ps, pe, SimpleBreak, _breaks);
         while (i < pe)
         {
-            int wordEnd = NextBreak(text, i, pe);
+            while (k < _breaks.Count && _breaks[k] <= i) k++;
+            int wordEnd = k < _breaks.Count ? _breaks[k] : pe;
             int visibleEnd = wordEnd;
             while (visibleEnd > i && text[visibleEnd - 1] == ' ') visibleEnd--;
             float w = MeasureRange(text, i, visibleEnd, o);
@@ -177,6 +182,7 @@ public sealed class TextLayoutEngine
 
     private LineBox LayoutLine(string text, int start, int end, byte paragraphLevel, in TextLayoutOptions o, TextLayout layout, ref float y)
     {
+        layout.LineStarts.Add(start);
         while (end > start && (text[end - 1] == ' ' || text[end - 1] == '\r')) end--;
         var box = new LineBox { FirstRun = layout.Runs.Count };
         float ascent = 0, descent = 0;

@@ -7,7 +7,9 @@ public static class SceneManager
 
     public static string ActiveSceneName => Loader.ActiveSceneName;
 
+#pragma warning disable IDE1006 // the name the game's code subscribes to
     public static event Action<string>? sceneLoaded
+#pragma warning restore IDE1006
     {
         add => Loader.SceneLoaded += value;
         remove => Loader.SceneLoaded -= value;

@@ -35,7 +35,8 @@ public static class Log
     public static void Write(LogLevel level, string message, Exception? exception = null)
     {
         if (level < _minimumLevel) return;
-        var entry = new LogEntry(DateTime.Now, level, message ?? "", exception);
+        // A log line carries the wall-clock time it was written, whatever clock the game runs on.
+        var entry = new LogEntry(SystemClock.Instance.Now, level, message ?? "", exception);
         if (_console) SafeWrite(ConsoleLogSink.Instance, entry);
         ILogSink[] sinks = Volatile.Read(ref _sinks);
         for (int i = 0; i < sinks.Length; i++) SafeWrite(sinks[i], entry);

@@ -1,5 +1,6 @@
 using Vantiko.Ad;
 using Vantiko.Localization;
+using Vantiko.Scene;
 
 namespace Vantiko.ToolUtil;
 
@@ -24,7 +25,7 @@ public class TipsView : Singleton<TipsView>
     {
         if (_setUp) return;
         _setUp = true;
-        _tipsUI = Transform.Find("TipsUI")?.GetComponent<Image>();
+        _tipsUI = Transform.Find(CurrencyScene.TipsName)?.GetComponent<Image>();
         _tipsText = _tipsUI?.GetComponentInChildren<Text>(true);
         FindLoadUI();
         _startPos = new Vector3(0, -50, 0);
@@ -34,8 +35,8 @@ public class TipsView : Singleton<TipsView>
 
     private void FindLoadUI()
     {
-        _loadUI = Transform.Find("LoadUI")?.GameObject;
-        _loading = _loadUI?.Transform.Find("loading");
+        _loadUI = Transform.Find(CurrencyScene.LoadName)?.GameObject;
+        _loading = _loadUI?.Transform.Find(CurrencyScene.LoadingName);
     }
 
     public void OpenTipsView(string tips) => CreateTipsUI(LanguageMgr.GetValueToKey(tips));

@@ -1,5 +1,7 @@
+using System.Globalization;
 using Vantiko.CashOut;
 using Vantiko.Game.Shooting;
+using Vantiko.Scene;
 
 namespace Vantiko.Currency;
 
@@ -30,16 +32,16 @@ public class CurrencyManager : Behaviour
     protected override void Awake()
     {
         Instances = this;
-        foreach (var go in GameObject.FindGameObjectsWithTag("Money"))
+        foreach (var go in GameObject.FindGameObjectsWithTag(CurrencyScene.MoneyTag))
         {
             var text = go.GetComponent<Text>();
             if (text is null) continue;
             text.Value = "0";
             TextGroup[go.Name] = text;
         }
-        AddText = Resources.Load<GameObject>("Text");
-        MoneyAnim = Resources.Load<GameObject>("MoneyAnim");
-        DiamondAnim = Resources.Load<GameObject>("DiamondAnim");
+        AddText = Resources.Load<GameObject>(CurrencyScene.TextTemplate);
+        MoneyAnim = Resources.Load<GameObject>(CurrencyScene.MoneyAnimTemplate);
+        DiamondAnim = Resources.Load<GameObject>(CurrencyScene.DiamondAnimTemplate);
         Money = PlayerPrefs.GetInt("Money");
         ShowCounter("Gold", Money);
         Diamond = PlayerPrefs.GetInt("Diamond");
@@ -105,7 +107,7 @@ public class CurrencyManager : Behaviour
         {
             if (IsAlive(counter))
             {
-                counter.Value = MoneyCount.ToString();
+                counter.Value = MoneyCount.ToString(CultureInfo.InvariantCulture);
                 var t = counter.Transform;
                 t.LocalScale = Vector3.One;
                 t.DoScale(1.3f, 0.1f).OnComplete(() => t.LocalScale = Vector3.One);
@@ -135,6 +137,6 @@ public class CurrencyManager : Behaviour
 
     private void ShowCounter(string counterName, int value)
     {
-        if (TextGroup.TryGetValue(counterName, out var text) && IsAlive(text)) text.Value = value.ToString();
+        if (TextGroup.TryGetValue(counterName, out var text) && IsAlive(text)) text.Value = value.ToString(CultureInfo.InvariantCulture);
     }
 }

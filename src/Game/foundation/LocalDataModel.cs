@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace Vantiko.ToolUtil;
@@ -17,7 +18,7 @@ public static class LocalDataModel
     public static void SetLocalDataByKey<T>(LocalDataKey key, T vaule)
     {
         string json = JsonSerializer.Serialize(vaule, JsonOptions);
-        Log.Info(string.Format("JsonData Set: {0}", json));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "JsonData Set: {0}", json));
         PlayerPrefs.SetString(SlotKey(key), json);
     }
 
@@ -36,7 +37,7 @@ public static class LocalDataModel
         {
             value = JsonSerializer.Deserialize<T>(json, JsonOptions);
         }
-        Log.Info(string.Format("JsonData Get: {0}", JsonSerializer.Serialize(value, JsonOptions)));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "JsonData Get: {0}", JsonSerializer.Serialize(value, JsonOptions)));
         return value;
     }
 

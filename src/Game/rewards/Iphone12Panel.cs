@@ -12,7 +12,7 @@ namespace Vantiko.Rewards;
 /// all offered through one reward overlay; enough pieces request the phone, which then needs a number of watched
 /// videos inside a three-day order window.
 /// </summary>
-public partial class Iphone12Panel : Behaviour
+public partial class Iphone12Panel : Behaviour, IOrderDelivery
 {
     public const string Currency = "iPhone12";
     public const int SignSteps = 7;

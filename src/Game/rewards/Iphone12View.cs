@@ -1,4 +1,5 @@
 using Vantiko.Audio;
+using Vantiko.CashOut;
 
 namespace Vantiko.Rewards;
 
@@ -10,7 +11,7 @@ public class Iphone12View : Behaviour
 {
     public Button? _iphoneBtn;
     public Iphone12Panel? _iphoneView;
-    public GameObject? _shoppingView;
+    public CurrencyCashView? _shoppingView;
     public Vector3 _rotation;
 
     private bool _registered;
@@ -64,7 +65,9 @@ public class Iphone12View : Behaviour
 
     private void OpenShopping()
     {
-        _shoppingView?.SetActive(true);
+        if (_shoppingView is null || !IsAlive(_shoppingView)) return;
+        _shoppingView.GameObject.SetActive(true);
+        _shoppingView.SetIPhone12RdmItem();
     }
 
     private void OnAddOrderDeliveryShowAD(MessageEntity? kv)

@@ -6,8 +6,6 @@ namespace Vantiko.Rewards;
 /// </summary>
 public static class PlayerLevel
 {
-    /// <summary>Sent after a fever has ended and the level has gone up.</summary>
-    public const string FeverCompletedMessage = "FeverCompleted";
 
     public static int Current => PlayerPrefs.GetInt(RewardKeys.OrlendiLevel);
 
@@ -17,7 +15,6 @@ public static class PlayerLevel
         PlayerPrefs.SetInt(RewardKeys.OrlendiLevel, level);
         Iphone12Panel.TestLevel = level;
         Report();
-        MessageCenter.DispatchMessage(FeverCompletedMessage);
     }
 
     /// <summary>Tells the service the stored level when it knows less (it may have started after the last fever).</summary>

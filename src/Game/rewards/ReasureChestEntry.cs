@@ -5,8 +5,8 @@ using Vantiko.Localization;
 namespace Vantiko.Rewards;
 
 /// <summary>
-/// Offers the treasure chests: from its HUD button, and by itself when a fever ends, once the cool-down since
-/// the panel was last closed has run out. The panel's closing starts the next cool-down.
+/// Offers the treasure chests from its HUD button once the cool-down since the panel was last closed has run out;
+/// the button beats while they are ready. Never by itself: a panel over the field would stop the shooting.
 /// </summary>
 public class ReasureChestEntry : Behaviour
 {
@@ -23,7 +23,6 @@ public class ReasureChestEntry : Behaviour
     {
         _button?.OnClick.AddListener(Offer);
         MessageCenter.AddMsgListener("ReasureChestSetStartTime", OnPanelClosed);
-        MessageCenter.AddMsgListener(PlayerLevel.FeverCompletedMessage, OnFeverCompleted);
         _registered = true;
     }
 
@@ -31,7 +30,6 @@ public class ReasureChestEntry : Behaviour
     {
         if (!_registered) return;
         MessageCenter.RemoveMsgListener("ReasureChestSetStartTime", OnPanelClosed);
-        MessageCenter.RemoveMsgListener(PlayerLevel.FeverCompletedMessage, OnFeverCompleted);
         _registered = false;
     }
 
@@ -50,11 +48,22 @@ public class ReasureChestEntry : Behaviour
         long seconds = left == TimeSpan.Zero ? -1 : (long)Math.Ceiling(left.TotalSeconds);
         if (seconds == _shownSeconds) return;
         _shownSeconds = seconds;
-        if (_button is not null) _button.Interactable = seconds < 0;
+        if (_button is not null)
+        {
+            _button.Interactable = seconds < 0;
+            Beat(_button.Transform, seconds < 0);
+        }
         if (_text is null) return;
         _text.Value = seconds < 0
             ? LanguageMgr.GetValueToKey("Open")
             : (seconds / 60).ToString(CultureInfo.InvariantCulture) + ":" + (seconds % 60).ToString("00", CultureInfo.InvariantCulture);
+    }
+
+    private static void Beat(Transform button, bool ready)
+    {
+        button.DoKill();
+        button.LocalScale = Vector3.One;
+        if (ready) button.DoScale(1.08f, 0.4f).SetLoops(-1, LoopType.Yoyo);
     }
 
     public void Offer()
@@ -63,8 +72,6 @@ public class ReasureChestEntry : Behaviour
         if (_panel is not null && _panel.GameObject.ActiveInHierarchy) return;
         MessageCenter.DispatchMessage("ReasureChestsAnim");
     }
-
-    private void OnFeverCompleted(MessageEntity? kv) => Offer();
 
     private void OnPanelClosed(MessageEntity? kv) => StoredDate.Set(RewardKeys.ReasureChestStartTime, CashOutManger.getDataTimeNetwork());
 }

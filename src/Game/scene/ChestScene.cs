@@ -41,7 +41,8 @@ public static class ChestScene
             face.PreserveAspect = true;
             var go = face.GameObject;
             go.SetActive(false);
-            go.AddComponent<Button>();
+            // A chest looks the same whether it can be tapped yet or not.
+            go.AddComponent<Button>().Transition = SelectionTransition.None;
             var chest = go.AddComponent<ReasureChest>();
             chest._type = type;
             chest._state = state;

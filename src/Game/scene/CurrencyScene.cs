@@ -13,6 +13,9 @@ public static class CurrencyScene
     public const string MoneyAnimTemplate = "MoneyAnim";
     public const string DiamondAnimTemplate = "DiamondAnim";
     public const string MoneyTag = "Money";
+    public const string TipsName = "TipsUI";
+    public const string LoadName = "LoadUI";
+    public const string LoadingName = "loading";
     public const int TargetCount = 7;
 
     private static readonly Vector2 GoldCounterAt = new(-300f, 870f);
@@ -122,17 +125,17 @@ public static class CurrencyScene
         var canvas = HudUi.Canvas("TipsView", 100);
         var root = canvas.Transform;
 
-        var tip = HudUi.Image("TipsUI", root, new Vector2(0f, 120f), new Vector2(820f, 96f), CurrencyUi.Pill(),
+        var tip = HudUi.Image(TipsName, root, new Vector2(0f, 120f), new Vector2(820f, 96f), CurrencyUi.Pill(),
             new Color(0f, 0f, 0f, 0f));
         var label = HudUi.Label("Text", tip.Transform, Vector2.Zero, new Vector2(780f, 80f), "", 40,
             new Color(1f, 1f, 1f, 0f), TextAnchor.MiddleCenter);
         label.HorizontalOverflow = HorizontalWrapMode.Wrap;
         tip.GameObject.SetActive(false);
 
-        var load = HudUi.Image("LoadUI", root, Vector2.Zero, Vector2.Zero, null, new Color(0f, 0f, 0f, 0.55f));
+        var load = HudUi.Image(LoadName, root, Vector2.Zero, Vector2.Zero, null, new Color(0f, 0f, 0f, 0.55f));
         ((RectTransform)load.Transform).Stretch();
         load.RaycastTarget = true;
-        HudUi.Image("loading", load.Transform, Vector2.Zero, new Vector2(140f, 140f), CurrencyUi.Spinner(), Color.White);
+        HudUi.Image(LoadingName, load.Transform, Vector2.Zero, new Vector2(140f, 140f), CurrencyUi.Spinner(), Color.White);
         load.GameObject.SetActive(false);
 
         canvas.GameObject.AddComponent<TipsView>();
@@ -143,6 +146,7 @@ public static class CurrencyScene
         var label = HudUi.Label(TextTemplate, null, Vector2.Zero, new Vector2(240f, 70f), "+0", 54,
             new Color(1f, 0.9f, 0.3f), TextAnchor.MiddleCenter);
         CurrencyUi.Outline(label);
+        label.GameObject.AddComponent<StackOverSiblings>();
         return label.GameObject;
     }
 

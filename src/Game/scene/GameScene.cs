@@ -27,5 +27,6 @@ public static class GameScene
         CashOutOrdersScene.Build();
         // After the cash-out side: its hub opens these views and its balance icons take their coins.
         RewardsScene.Build();
+        TapHintScene.Build();
     }
 }

@@ -11,7 +11,7 @@ namespace Vantiko.Scene;
 public static class PhoneScene
 {
     public static readonly Vector2 EntryAt = new(440, 200);
-    private const float CellSize = 220f;
+    private const float CellSize = 210f;
 
     // Ring positions clockwise from the top-left corner of a three-by-three grid.
     private static readonly Vector2[] RingCells =
@@ -36,10 +36,15 @@ public static class PhoneScene
         BuildTasks(panel, content);
         BuildOverlay(panel, back.Transform);
 
+        // The redeem form of the phone is the account entry of the cash-out lists, drawn over the panel.
+        var form = AccountEntryScene.Build(views, Iphone12Panel.Currency);
+        form._iphone12Panel = panel;
+
         var entryButton = RewardsUi.HudButton("Btn_Iphone12", hud, EntryAt, RewardsArt.Phone(), "");
         var entry = entryButton.GameObject.AddComponent<Iphone12View>();
         entry._iphoneBtn = entryButton;
         entry._iphoneView = panel;
+        entry._shoppingView = form;
         return entry;
     }
 
@@ -111,13 +116,13 @@ public static class PhoneScene
     private static void BuildWheel(Iphone12Panel panel, Transform content)
     {
         RewardsUi.Label("SpinTitle", content, new Vector2(0, 50), new Vector2(800, 70), LanguageMgr.GetValueToKey("Daily Spin"), 46);
-        var centre = new Vector2(0, -260);
+        var centre = new Vector2(0, -280);
         var paypal = LanguageMgr.GetImg("P1/Coin");
         var slotBack = PlanesArt.Panel("SpinSlot", new Color32(255, 255, 255), new Color32(255, 200, 60));
         for (int p = 0; p < Iphone12Panel.SpinSlots; p++)
         {
             int slot = Iphone12Panel.SlotAt(p);
-            var cell = PlanesUi.Image("Slot" + slot, content, centre + RingCells[p] * CellSize, new Vector2(200, 200), slotBack, Color.White);
+            var cell = PlanesUi.Image("Slot" + slot, content, centre + RingCells[p] * CellSize, new Vector2(190, 190), slotBack, Color.White);
             cell.RaycastTarget = false;
             var icon = PlanesUi.Image("Icon", cell.Transform, new Vector2(0, 10), new Vector2(120, 120), slot < 4 ? paypal : RewardsArt.Piece(), Color.White);
             icon.RaycastTarget = false;
@@ -139,10 +144,10 @@ public static class PhoneScene
 
     private static void BuildTasks(Iphone12Panel panel, Transform content)
     {
-        RewardsUi.Label("TaskTitle", content, new Vector2(0, -640), new Vector2(800, 70), LanguageMgr.GetValueToKey("Tasks"), 46);
+        RewardsUi.Label("TaskTitle", content, new Vector2(0, -650), new Vector2(800, 70), LanguageMgr.GetValueToKey("Tasks"), 46);
         for (int i = 0; i < panel.taske.Length; i++)
         {
-            float y = -760 - 130 * i;
+            float y = -760 - 120 * i;
             var row = HudUi.Rect("Task" + (i + 1), content, new Vector2(0, y), new Vector2(960, 120));
             // The count sits above its bar and the goal above its button: each text is its control's parent.
             var track = PlanesUi.Image("Track", row, new Vector2(-150, -20), new Vector2(600, 50), RewardsArt.Pill(), RewardsUi.Track);

@@ -9,6 +9,9 @@ namespace Vantiko.Scene;
 /// </summary>
 public static class PlanesScene
 {
+    public const string ScorePanelsName = "ScorePanels";
+    public const string FireGroupName = "FireGounp";
+    public const string TextPanelName = "TextPanel";
     public const int PlaneCount = 7;
     public const float PlaneZ = -2.3f;
     public const float PlaneDepth = 1.4f;
@@ -41,7 +44,7 @@ public static class PlanesScene
 
     private static Transform BuildPlanes()
     {
-        var root = new GameObject("ScorePanels");
+        var root = new GameObject(ScorePanelsName);
         for (int i = 0; i < PlaneCount; i++)
         {
             var plane = Primitives.Create(PrimitiveType.Cube, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -59,7 +62,7 @@ public static class PlanesScene
 
     private static void BuildLamps()
     {
-        var root = new GameObject("FireGounp");
+        var root = new GameObject(FireGroupName);
         var texture = PlanesArt.Lamp();
         for (int i = 0; i < PlaneCount; i++)
         {
@@ -68,7 +71,8 @@ public static class PlanesScene
             if (lamp.GetComponent<BoxCollider>() is { } box) EngineObject.DestroyImmediate(box);
             lamp.Transform.SetParent(root.Transform, false);
             lamp.Transform.LocalPosition = new Vector3(PlaneX(i), 0.55f, PlaneZ - PlaneDepth / 2 - 0.35f);
-            lamp.Transform.LocalScale = new Vector3(0.7f, 0.7f, 0.05f);
+            // Flat as a sticker: a thicker box shows its side faces as dark lines along the lamp's edges.
+            lamp.Transform.LocalScale = new Vector3(0.7f, 0.7f, 0.001f);
             var material = lamp.GetComponent<MeshRenderer>()!.Material;
             material.MainTexture = texture;
             material.TextureScale = new Vector2(0.5f, 1f);
@@ -90,7 +94,7 @@ public static class PlanesScene
 
     private static void BuildLabels(Transform canvas, Transform planes)
     {
-        var root = HudUi.Rect("TextPanel", canvas, Vector2.Zero, new Vector2(1080, 1920));
+        var root = HudUi.Rect(TextPanelName, canvas, Vector2.Zero, new Vector2(1080, 1920));
         root.Stretch();
         var top = PlanesArt.Panel("LabelTop", new Color32(255, 200, 40), new Color32(255, 250, 200));
         var back = PlanesArt.Panel("LabelBack", new Color32(20, 30, 60, 200), new Color32(255, 255, 255, 220));
@@ -107,7 +111,8 @@ public static class PlanesScene
             marker.Transform.LocalScale = new Vector3(0.8f, 1, 1);
             var follow = panel.GameObject.AddComponent<FollowWorldPoint>();
             follow.Target = planes.GetChild(i);
-            follow.WorldOffset = new Vector3(0, 0.1f, PlaneDepth / 2);
+            // Just behind the planes, under the lamps: on the planes' front edge the middle label hid the ball on the stand.
+            follow.WorldOffset = new Vector3(0, 0.1f, -PlaneDepth / 2 - 0.15f);
         }
     }
 }

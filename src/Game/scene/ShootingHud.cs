@@ -12,6 +12,7 @@ public static class ShootingHud
     private static readonly Color OutlineColor = new(0.1f, 0.05f, 0.02f, 0.9f);
 
     public const string TargetTag = "TargetObj";
+    public const string BallCounterName = "BallCountBG";
     public const string GoodImageTemplate = "GoodImage";
     public const string PerfectImageTemplate = "PerfectImage";
     public const string MissImageTemplate = "MissImage";
@@ -35,7 +36,7 @@ public static class ShootingHud
         ((RectTransform)screenFire.Transform).Stretch();
         screenFire.GameObject.SetActive(false);
 
-        var target = HudUi.Rect("TargetObj", canvas, new Vector2(0, 120), new Vector2(10, 10));
+        var target = HudUi.Rect(TargetTag, canvas, new Vector2(0, 120), new Vector2(10, 10));
         target.GameObject.Tag = TargetTag;
 
         BuildBallCounter(canvas);
@@ -48,7 +49,7 @@ public static class ShootingHud
     private static void BuildBallCounter(Transform canvas)
     {
         // Above the banner strip at the bottom of the screen.
-        var bg = HudUi.Image("BallCountBG", canvas, new Vector2(-330, -960 + AdsScene.BannerHeight + 60), new Vector2(330, 100),
+        var bg = HudUi.Image(BallCounterName, canvas, new Vector2(-330, -960 + AdsScene.BannerHeight + 60), new Vector2(330, 100),
             ShootingUiArt.Pill(), new Color(0.08f, 0.1f, 0.2f, 0.85f));
         HudUi.Label("BallCountText", bg.Transform, Vector2.Zero, new Vector2(300, 90),
             BasketBallManager.CountText(0), 52, Color.White, TextAnchor.MiddleCenter);
@@ -105,6 +106,7 @@ public static class ShootingHud
     private static GameObject PopImage(string name, string word, Color color, bool withCount)
     {
         var root = HudUi.Rect(name, null, Vector2.Zero, new Vector2(420, 140));
+        root.GameObject.AddComponent<StackOverSiblings>();
         var label = HudUi.Label("Word", root, Vector2.Zero, new Vector2(420, 140), word, 92, color, TextAnchor.MiddleCenter);
         label.RaycastTarget = false;
         HudUi.Outline(label, OutlineColor);

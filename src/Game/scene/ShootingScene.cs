@@ -14,6 +14,9 @@ public static class ShootingScene
     public const string BlueBallTemplate = "BlueBasketBall";
     public const string YellowScoreBallTemplate = "YellowBall";
     public const string BlueScoreBallTemplate = "BlueBall";
+    public const string NetAimName = "BasketBallNet";
+    public const string BallSpawnName = "InstantiateBall";
+    public const string BallOnStandName = "basketball";
 
     /// <summary>Registers the ball and score-ball templates (built on first use).</summary>
     public static void RegisterTemplates()
@@ -131,7 +134,7 @@ public static class ShootingScene
         pole.Transform.LocalScale = new Vector3(0.22f, poleHeight / 2f, 0.22f);
         pole.GetComponent<MeshRenderer>()!.SharedMaterial = ShootingLooks.Pole;
 
-        var aim = new GameObject("BasketBallNet");
+        var aim = new GameObject(NetAimName);
         aim.Transform.SetParent(root.Transform, false);
 
         // The scoring volume hangs just under the ring.
@@ -179,7 +182,7 @@ public static class ShootingScene
 
     private static void BuildStand()
     {
-        var spawn = new GameObject("InstantiateBall");
+        var spawn = new GameObject(BallSpawnName);
         spawn.Transform.Position = ShootingLayout.SpawnPoint;
 
         var pedestal = Visual(PrimitiveType.Cylinder, "BallStand", null);
@@ -190,7 +193,7 @@ public static class ShootingScene
 
         var template = Resources.Load<GameObject>(BallTemplate)!;
         var ball = EngineObject.Instantiate(template, ShootingLayout.SpawnPoint, Quaternion.Identity);
-        ball.Name = "basketball";
+        ball.Name = BallOnStandName;
         // The scene's first ball leads like the supplied ones.
         ball.GetComponent<BasketBall>()!.Offset = ShootingLayout.HoopLegSeconds * 0.5f + 0.2f;
     }

@@ -38,8 +38,8 @@ public static class SignScene
                           PlanesArt.Panel("SignTileDone", new Color32(120, 130, 160), new Color32(200, 205, 220))];
         RewardsUi.Label("Title", body.Transform, new Vector2(0, 660), new Vector2(800, 90), LanguageMgr.GetValueToKey("Daily Sign-In"), 58);
         BuildTiles(view, body.Transform);
-        view._claimBtn = RewardsUi.TextButton("Btn_Claim", body.Transform, new Vector2(-200, 40), new Vector2(340, 110), RewardsUi.Green, "Claim", 44);
-        view._claimADBtn = RewardsUi.TextButton("Btn_ClaimAD", body.Transform, new Vector2(200, 40), new Vector2(340, 110), RewardsUi.Orange, "Watch Video", 40);
+        view._claimBtn = RewardsUi.TextButton("Btn_Claim", body.Transform, new Vector2(-200, -40), new Vector2(340, 110), RewardsUi.Green, "Claim", 44);
+        view._claimADBtn = RewardsUi.TextButton("Btn_ClaimAD", body.Transform, new Vector2(200, -40), new Vector2(340, 110), RewardsUi.Orange, "Watch Video", 40);
         PlanesUi.Image("Video", view._claimADBtn.Transform, new Vector2(-185, 40), new Vector2(70, 50), RewardsArt.Video(), Color.White).RaycastTarget = false;
         BuildLadder(view, body.Transform);
         signButton.OnClick.AddListener(view.OnClickSignBtn);
@@ -68,7 +68,6 @@ public static class SignScene
             var tile = PlanesUi.Image("Day" + (i + 1), body, at, size,
                 last ? PlanesArt.Panel("SignTileSeven", new Color32(255, 120, 60), new Color32(255, 230, 150)) : view._signImgs[0], Color.White);
             var button = tile.GameObject.AddComponent<Button>();
-            button.Transition = SelectionTransition.None;
             view._signBtns[i] = button;
             RewardsUi.Label("Text", tile.Transform, new Vector2(0, 75), new Vector2(200, 50),
                 LanguageMgr.GetValueToKey("Day *", (i + 1).ToString(CultureInfo.InvariantCulture)), 32);
@@ -84,8 +83,8 @@ public static class SignScene
 
     private static void BuildLadder(SignView view, Transform body)
     {
-        RewardsUi.Label("OnlineTitle", body, new Vector2(0, -120), new Vector2(800, 80), LanguageMgr.GetValueToKey("Online Reward"), 50);
-        var track = PlanesUi.Image("Bar", body, new Vector2(0, -300), new Vector2(760, 44), RewardsArt.Pill(), RewardsUi.Track);
+        RewardsUi.Label("OnlineTitle", body, new Vector2(0, -170), new Vector2(800, 80), LanguageMgr.GetValueToKey("Online Reward"), 50);
+        var track = PlanesUi.Image("Bar", body, new Vector2(0, -420), new Vector2(760, 44), RewardsArt.Pill(), RewardsUi.Track);
         track.RaycastTarget = false;
         var fill = PlanesUi.Image("Fill", track.Transform, Vector2.Zero, new Vector2(740, 30), PlanesArt.Solid("OnlineFill", new Color32(255, 160, 20)), Color.White);
         fill.RaycastTarget = false;
@@ -99,16 +98,17 @@ public static class SignScene
         {
             // Each icon sits over the point of the bar its step is reached at (20 minutes fill it).
             float x = -370 + 740 * LadderMinutes[k] / 20f;
-            var icon = PlanesUi.Image("AM" + k, body, new Vector2(Math.Min(x, 330), -210), new Vector2(100, 100), amazon, new Color32(150, 150, 150, 255));
+            var icon = PlanesUi.Image("AM" + k, body, new Vector2(x, -270), new Vector2(100, 100), amazon, new Color32(150, 150, 150, 255));
             icon.RaycastTarget = false;
             icon.PreserveAspect = true;
-            RewardsUi.Label("Text", icon.Transform, new Vector2(0, -85), new Vector2(200, 40),
+            var caption = RewardsUi.Label("Text", icon.Transform, new Vector2(0, -80), new Vector2(170, 60),
                 LanguageMgr.GetValueToKey("Online * minutes", LadderMinutes[k].ToString(CultureInfo.InvariantCulture)), 22);
+            caption.HorizontalOverflow = HorizontalWrapMode.Wrap;
             view._amImg[k] = icon.GameObject;
         }
-        view._orderText = RewardsUi.Label("Countdown", body, new Vector2(0, -420), new Vector2(400, 70), "", 48);
+        view._orderText = RewardsUi.Label("Countdown", body, new Vector2(0, -500), new Vector2(400, 70), "", 48);
         view._orderText.Color = RewardsUi.Gold;
-        view._amClaimBtn = RewardsUi.TextButton("Btn_AMClaim", body, new Vector2(0, -560), new Vector2(360, 110), RewardsUi.Orange, "Claim", 44);
+        view._amClaimBtn = RewardsUi.TextButton("Btn_AMClaim", body, new Vector2(0, -620), new Vector2(360, 110), RewardsUi.Orange, "Claim", 44);
         view._amClaimBtn.GameObject.SetActive(false);
     }
 }

@@ -7,7 +7,10 @@ namespace Vantiko.Scene;
 public static class SlotScene
 {
     public const string SymbolPath = "SlotSymbols/";
+    public const string SlotButtonName = "Btn_Slot";
+    public const string LightTemplate = "lightBG";
     public const int SymbolCount = 12;
+    private const int PayPalSymbol = 9, AmazonSymbol = 10;
     public static readonly Vector3 RewardSpawn = new(-0.4f, 1.2f, -4.5f);
     public static readonly Vector2 MachineAt = new(0, 755);
 
@@ -34,7 +37,7 @@ public static class SlotScene
             int index = i;
             Resources.Register(SymbolPath + index, () => BuildSymbol(index));
         }
-        Resources.Register("lightBG", () => PlanesUi.Image("lightBG", null, Vector2.Zero, new Vector2(340, 340), PlanesArt.Glow("lightBG"), Color.White).GameObject);
+        Resources.Register(LightTemplate, () => PlanesUi.Image(LightTemplate, null, Vector2.Zero, new Vector2(340, 340), PlanesArt.Glow(LightTemplate), Color.White).GameObject);
     }
 
     public static void Build(Transform canvas)
@@ -49,7 +52,7 @@ public static class SlotScene
             PlanesUi.Image("Reel" + i, reels, new Vector2((i - 1) * 200, 0), new Vector2(180, 170), PlanesArt.Solid("ReelBack", new Color32(250, 246, 235)), Color.White);
         reels.GameObject.AddComponent<RectMask2D>();
 
-        var button = PlanesUi.Image("Btn_Slot", canvas, MachineAt + new Vector2(330, 0), new Vector2(160, 90),
+        var button = PlanesUi.Image(SlotButtonName, canvas, MachineAt + new Vector2(330, 0), new Vector2(160, 90),
             PlanesArt.Panel("SlotButton", new Color32(240, 90, 30), new Color32(255, 230, 120)), Color.White);
         button.GameObject.AddComponent<Button>();
         var overlay = PlanesUi.Image("3", button.Transform, Vector2.Zero, new Vector2(160, 90), PlanesArt.Solid("Cooldown", new Color32(255, 255, 255)), Color.Clear);
@@ -83,11 +86,14 @@ public static class SlotScene
     private static GameObject BuildSymbol(int index)
     {
         var (label, fill, rim) = Symbols[index];
+        // The two prize symbols show the prizes' own coins (the cash bill, the gift card), as every other view does.
+        var coin = index switch { PayPalSymbol => LanguageMgr.GetImg("P1/Coin"), AmazonSymbol => LanguageMgr.GetImg("P2/Coin"), _ => null };
         var sprite = index < 8
             ? PlanesArt.Balls("Symbol" + index, index % 4 + 1, fill, rim, new Color32(255, 250, 235))
-            : PlanesArt.Disc("Symbol" + index, fill, rim);
+            : coin ?? PlanesArt.Disc("Symbol" + index, fill, rim);
         var image = PlanesUi.Image("Symbol" + index, null, Vector2.Zero, new Vector2(150, 150), sprite, Color.White);
-        PlanesUi.Label("Text", image.Transform, Vector2.Zero, new Vector2(150, 150), label, label.Length > 2 ? 52 : 64, Color.White);
+        image.PreserveAspect = coin != null;
+        PlanesUi.Label("Text", image.Transform, Vector2.Zero, new Vector2(150, 150), coin != null ? "" : label, label.Length > 2 ? 52 : 64, Color.White);
         return image.GameObject;
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Extensions.Logging;
 using Vantiko.RewardServer.Rules;
 using Vantiko.RewardServer.Storage;
@@ -60,7 +61,7 @@ public sealed record RewardServerOptions
     private bool PrintMembers(System.Text.StringBuilder b)
     {
         string database = DatabaseUrl is null ? DatabasePath : "(PostgreSQL, hidden)";
-        b.Append($"Urls = {Urls}, Database = {database}, RulesPath = {RulesPath}, Secret = (hidden)");
+        b.Append(CultureInfo.InvariantCulture, $"Urls = {Urls}, Database = {database}, RulesPath = {RulesPath}, Secret = (hidden)");
         return true;
     }
 

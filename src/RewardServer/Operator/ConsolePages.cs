@@ -45,7 +45,7 @@ public static class ConsolePages
         b.Append("</select> <label><input type=\"checkbox\" name=\"flagged\" value=\"1\"")
             .Append(filter.FlaggedOnly ? " checked" : "").Append("> flagged only</label> Device <input name=\"install\" value=\"")
             .Append(H(filter.Install ?? "")).Append("\"> <button type=\"submit\">Show</button></form></div>");
-        b.Append($"<p>{rows.Count} cash-out(s)</p>");
+        b.Append(CultureInfo.InvariantCulture, $"<p>{rows.Count} cash-out(s)</p>");
         b.Append(Table(rows, link: true));
         return Page("Review queue", form, b.ToString());
     }
@@ -67,10 +67,10 @@ public static class ConsolePages
         foreach (var move in ReviewMoves.All)
         {
             if (!move.From.Contains(r.Status)) continue;
-            b.Append($"<form method=\"post\" class=\"inline\" action=\"/redeem/{H(r.ReviewId)}/{move.Action}\">")
-                .Append($"<input type=\"hidden\" name=\"form\" value=\"{H(form)}\">");
+            b.Append(CultureInfo.InvariantCulture, $"<form method=\"post\" class=\"inline\" action=\"/redeem/{H(r.ReviewId)}/{move.Action}\">")
+                .Append(CultureInfo.InvariantCulture, $"<input type=\"hidden\" name=\"form\" value=\"{H(form)}\">");
             if (move.NeedsReason) b.Append("<textarea name=\"reason\" id=\"reject-reason\" placeholder=\"reason\" required maxlength=\"500\"></textarea>");
-            b.Append($"<button type=\"submit\" id=\"{move.Action}\">{H(move.Label)}</button></form> ");
+            b.Append(CultureInfo.InvariantCulture, $"<button type=\"submit\" id=\"{move.Action}\">{H(move.Label)}</button></form> ");
         }
         b.Append("</div><h3>This install's cash-outs</h3>").Append(Table(history, link: true));
         b.Append("<h3>Operator actions</h3>").Append(ActionTable(actions));
@@ -81,7 +81,7 @@ public static class ConsolePages
     {
         var b = new StringBuilder("<table id=\"totals\"><tr><th>Day (UTC)</th><th>Currency</th><th>Status</th><th>Count</th><th>Amount</th></tr>");
         foreach (var t in totals)
-            b.Append($"<tr><td>{H(t.Day)}</td><td>{H(t.Currency)}</td><td class=\"status-{H(t.Status)}\">{H(t.Status)}</td><td>{t.Count}</td><td>{H(Money(t.Amount))}</td></tr>");
+            b.Append(CultureInfo.InvariantCulture, $"<tr><td>{H(t.Day)}</td><td>{H(t.Currency)}</td><td class=\"status-{H(t.Status)}\">{H(t.Status)}</td><td>{t.Count}</td><td>{H(Money(t.Amount))}</td></tr>");
         return Page("Totals per day and currency", form, b.Append("</table>").ToString());
     }
 
@@ -98,9 +98,9 @@ public static class ConsolePages
         foreach (var r in rows)
         {
             string id = link ? $"<a href=\"/redeem/{H(r.ReviewId)}\">{H(r.ReviewId)}</a>" : H(r.ReviewId);
-            b.Append($"<tr><td>{H(Time(r.CreatedMs))}</td><td>{id}</td><td>{H(r.DeviceId)}</td><td>{H(r.ItemName)}</td>")
-                .Append($"<td>{H(Money(r.ItemValue))} {H(r.Currency)}</td><td>{H(Money(r.Balance))}</td>")
-                .Append($"<td class=\"status-{H(r.Status)}\">{H(r.Status)}</td><td>{Flags(r, describe: false)}</td></tr>");
+            b.Append(CultureInfo.InvariantCulture, $"<tr><td>{H(Time(r.CreatedMs))}</td><td>{id}</td><td>{H(r.DeviceId)}</td><td>{H(r.ItemName)}</td>")
+                .Append(CultureInfo.InvariantCulture, $"<td>{H(Money(r.ItemValue))} {H(r.Currency)}</td><td>{H(Money(r.Balance))}</td>")
+                .Append(CultureInfo.InvariantCulture, $"<td class=\"status-{H(r.Status)}\">{H(r.Status)}</td><td>{Flags(r, describe: false)}</td></tr>");
         }
         return b.Append("</table>").ToString();
     }
@@ -109,8 +109,8 @@ public static class ConsolePages
     {
         var b = new StringBuilder("<table class=\"actions\"><tr><th>Time (UTC)</th><th>Review</th><th>Action</th><th>Reason</th><th>By</th></tr>");
         foreach (var a in actions)
-            b.Append($"<tr><td>{H(Time(a.AtMs))}</td><td><a href=\"/redeem/{H(a.ReviewId)}\">{H(a.ReviewId)}</a></td>")
-                .Append($"<td class=\"action\">{H(a.Action)}</td><td>{H(a.Reason)}</td><td>{H(a.Actor)}</td></tr>");
+            b.Append(CultureInfo.InvariantCulture, $"<tr><td>{H(Time(a.AtMs))}</td><td><a href=\"/redeem/{H(a.ReviewId)}\">{H(a.ReviewId)}</a></td>")
+                .Append(CultureInfo.InvariantCulture, $"<td class=\"action\">{H(a.Action)}</td><td>{H(a.Reason)}</td><td>{H(a.Actor)}</td></tr>");
         return b.Append("</table>").ToString();
     }
 
@@ -130,13 +130,13 @@ public static class ConsolePages
             """;
     }
 
-    private static void Row(StringBuilder b, string name, string html) => b.Append($"<tr><th>{H(name)}</th><td>{html}</td></tr>");
+    private static void Row(StringBuilder b, string name, string html) => b.Append(CultureInfo.InvariantCulture, $"<tr><th>{H(name)}</th><td>{html}</td></tr>");
 
     private static string Flags(RedeemRecord r, bool describe)
     {
         var b = new StringBuilder();
         foreach (string f in r.FlagList)
-            b.Append($"<span class=\"flag\" title=\"{H(ClaimFlags.Describe(f))}\">{H(describe ? ClaimFlags.Describe(f) : f)}</span>");
+            b.Append(CultureInfo.InvariantCulture, $"<span class=\"flag\" title=\"{H(ClaimFlags.Describe(f))}\">{H(describe ? ClaimFlags.Describe(f) : f)}</span>");
         return b.Length == 0 ? "none" : b.ToString();
     }
 

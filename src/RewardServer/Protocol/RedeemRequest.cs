@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace Vantiko.RewardServer.Protocol;
@@ -20,7 +21,7 @@ public sealed record RedeemRequest(
     // Payout account and e-mail stay out of anything that prints the request.
     private bool PrintMembers(System.Text.StringBuilder b)
     {
-        b.Append($"GameId = {GameId}, DeviceId = {DeviceId}, ItemCurrency = {ItemCurrency}, ItemName = {ItemName}, ItemValue = {ItemValue}, Amount = {Amount}");
+        b.Append(CultureInfo.InvariantCulture, $"GameId = {GameId}, DeviceId = {DeviceId}, ItemCurrency = {ItemCurrency}, ItemName = {ItemName}, ItemValue = {ItemValue}, Amount = {Amount}");
         return true;
     }
 

@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Globalization;
 using System.Text;
 
 namespace Vantiko.RewardServer.Storage;
@@ -70,7 +71,7 @@ public sealed class DbRedeemStore(ServerDatabase database) : IRedeemStore, IRevi
         void Add(string column, object value)
         {
             values.Add(value);
-            where.Append($" AND {column} = @{(char)('a' + values.Count - 1)}");
+            where.Append(CultureInfo.InvariantCulture, $" AND {column} = @{(char)('a' + values.Count - 1)}");
         }
         if (f.Status is not null) Add("status", f.Status);
         if (f.Currency is not null) Add("currency", f.Currency);

@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Vantiko.RewardServer.Storage;
 
 /// <summary>One filed cash-out with what its install claimed at that moment and where the operator took it.</summary>
@@ -30,7 +31,7 @@ public sealed record RedeemRecord(
     // Payout account and e-mail stay out of anything that prints a record.
     private bool PrintMembers(System.Text.StringBuilder b)
     {
-        b.Append($"ReviewId = {ReviewId}, DeviceId = {DeviceId}, Currency = {Currency}, ItemName = {ItemName}, ItemValue = {ItemValue}, Status = {Status}, Flags = {Flags}");
+        b.Append(CultureInfo.InvariantCulture, $"ReviewId = {ReviewId}, DeviceId = {DeviceId}, Currency = {Currency}, ItemName = {ItemName}, ItemValue = {ItemValue}, Status = {Status}, Flags = {Flags}");
         return true;
     }
 }

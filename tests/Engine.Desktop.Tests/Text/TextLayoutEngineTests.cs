@@ -62,6 +62,40 @@ public class TextLayoutEngineTests
         Assert.Equal(text.Replace(" ", ""), string.Concat(layout.PlainText.Split(' ')));
     }
 
+    // Thai writes no spaces between words: "คลิป|เพื่อ|เปิด|ใช้|งาน|คำ|สั่ง|ซื้อ" (clip to turn on the purchase command).
+    private static readonly string[] ThaiWords = ["คลิป", "เพื่อ", "เปิด", "ใช้", "งาน", "คำ", "สั่ง", "ซื้อ"];
+
+    [FontTheory]
+    [InlineData(140f)]
+    [InlineData(200f)]
+    [InlineData(300f)]
+    public void Thai_breaks_between_words_only(float maxWidth)
+    {
+        string text = string.Concat(ThaiWords);
+        var wordEnds = new HashSet<int>();
+        int at = 0;
+        foreach (var w in ThaiWords) wordEnds.Add(at += w.Length);
+
+        var layout = Engine.Layout(text, Options with { MaxWidth = maxWidth });
+
+        Assert.True(layout.LineCount > 1, $"one line at {maxWidth}");
+        Assert.True(layout.Width <= maxWidth + 0.5f, $"block width {layout.Width}");
+        foreach (int start in layout.LineStarts.Skip(1))
+            Assert.True(wordEnds.Contains(start), $"a line starts inside a word at {start}: \"{text[start..]}\"");
+    }
+
+    [FontTheory]
+    [InlineData("金币已到账。点击继续投篮，赢取更多奖励！", 150f)]
+    [InlineData("コインが届きました。タップして、もっと投げよう！", 170f)]
+    public void Chinese_and_Japanese_break_between_characters_but_never_before_closing_punctuation(string text, float maxWidth)
+    {
+        var layout = Engine.Layout(text, Options with { MaxWidth = maxWidth });
+
+        Assert.True(layout.LineCount > 2);
+        foreach (int start in layout.LineStarts.Skip(1))
+            Assert.DoesNotContain(text[start], "。、，！？）」");
+    }
+
     [Fact]
     public void Newlines_start_new_lines_and_empty_text_has_one_line()
     {

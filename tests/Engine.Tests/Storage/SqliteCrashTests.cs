@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Vantiko.Engine.Storage;
 using Vantiko.Engine.Tests.Services;
 
@@ -82,7 +83,7 @@ public class SqliteCrashTests
                 string? line = process.StandardOutput.ReadLine();
                 if (line == null)
                     Assert.Fail($"writer ended early (exit {WaitExit(process)}): {process.StandardError.ReadToEnd()}");
-                if (line.StartsWith("flushed ", StringComparison.Ordinal)) flushed = int.Parse(line["flushed ".Length..]);
+                if (line.StartsWith("flushed ", StringComparison.Ordinal)) flushed = int.Parse(line["flushed ".Length..], CultureInfo.InvariantCulture);
                 else Assert.StartsWith("resumed ", line);
             }
         }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vantiko.CashOut;
 using Vantiko.Engine.Scene;
 using Vantiko.Engine.Storage;
@@ -147,7 +148,7 @@ public sealed class CashOutWindowTests : CashOutSceneTestBase
         Clock.AdvanceSeconds(60);
         Hub.OpenSignView();
         Assert.True(Hub._signView.ActiveSelf);
-        Assert.Equal(CashOutManger.getDataTimeNetwork().ToString("yyyy-MM-dd HH:mm:ss"),
+        Assert.Equal(CashOutManger.getDataTimeNetwork().ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),
             PlayerPrefs.GetString("CashOutSignViewDay"));
     }
 

@@ -105,6 +105,8 @@ public abstract class RewardsSceneTestBase : CurrencySceneTestBase
 
     protected static T Find<T>() where T : Behaviour => EngineObject.FindObjectsOfType<T>(true).Single();
 
+    protected static T Find<T>(Func<T, bool> which) where T : Behaviour => EngineObject.FindObjectsOfType<T>(true).Single(which);
+
     /// <summary>Runs the game for <paramref name="seconds"/> with the device clock keeping pace, a frame at a time.</summary>
     protected void Live(float seconds)
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vantiko.Engine.Storage;
 using Vantiko.Rewards;
 using Vantiko.ToolUtil;
@@ -45,7 +46,7 @@ public sealed class SignInTests : RewardsSceneTestBase
 
         Assert.Equal(["PayPal", "SignPP", false], DialogOffers.Single());
         Assert.Equal(1, Claimed);
-        Assert.Equal(Now.ToString(DateTimeUtil.StoredFormat), PlayerPrefs.GetString(RewardKeys.SignViewDay));
+        Assert.Equal(Now.ToString(DateTimeUtil.StoredFormat, CultureInfo.InvariantCulture), PlayerPrefs.GetString(RewardKeys.SignViewDay));
         Assert.False(ClaimShown);
         Assert.Equal(1, LocksShown);
         Assert.Equal(1f, View._locks[0]!.Transform.LocalScale.X, 3);

@@ -145,14 +145,14 @@ public sealed class TreasureChestTests : RewardsSceneTestBase
     }
 
     [Fact]
-    public void The_panel_is_offered_after_a_fever_and_then_waits_out_its_cool_down_from_the_last_closing()
+    public void The_hud_button_offers_the_panel_then_waits_out_its_cool_down_from_the_last_closing()
     {
         BuildRewards();
         var entry = Find<ReasureChestEntry>();
         int offers = 0;
         MessageCenter.AddMsgListener("ReasureChestsAnim", _ => offers++);
 
-        PlayerLevel.FeverCompleted();
+        Tap(entry._button);
         Assert.Equal(1, offers);
         Assert.True(Panel.GameObject.ActiveSelf);
         Step();
@@ -161,7 +161,6 @@ public sealed class TreasureChestTests : RewardsSceneTestBase
         Step();
         Assert.False(entry._button!.Interactable);
         Assert.Equal("10:00", entry._text!.Value);
-        PlayerLevel.FeverCompleted();
         entry.Offer();
         Assert.Equal(1, offers);
 

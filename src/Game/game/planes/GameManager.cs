@@ -3,6 +3,7 @@ using System.Globalization;
 using Vantiko.Audio;
 using Vantiko.Game.Shooting;
 using Vantiko.Game.Slot;
+using Vantiko.Scene;
 
 namespace Vantiko.Game.Planes;
 
@@ -47,12 +48,12 @@ public class GameManager : Behaviour
         ScorePlaneGroup.Clear();
         TextGroup.Clear();
         TextBG.Clear();
-        if (GameObject.Find("FireGounp") is { } fires)
+        if (GameObject.Find(PlanesScene.FireGroupName) is { } fires)
             foreach (var lamp in fires.Transform) FireGroup.Add(lamp.GameObject);
         _lamps.Clear();
         foreach (var lamp in FireGroup) _lamps.Add(lamp.GetComponentInChildren<MeshRenderer>(true)?.Material);
-        var planes = GameObject.Find("ScorePanels");
-        var panels = GameObject.Find("TextPanel");
+        var planes = GameObject.Find(PlanesScene.ScorePanelsName);
+        var panels = GameObject.Find(PlanesScene.TextPanelName);
         if (planes is null || panels is null) return;
         foreach (var plane in planes.Transform) ScorePlaneGroup.Add(plane.GameObject);
         for (int k = 0; k < ScorePlaneGroup.Count && k < panels.Transform.ChildCount; k++)

@@ -1,4 +1,5 @@
 using Vantiko.Audio;
+using Vantiko.Scene;
 
 namespace Vantiko.Game.Shooting;
 
@@ -29,7 +30,7 @@ public class BasketBall : Behaviour
     protected override void Awake()
     {
         Rig = GetComponent<Rigidbody>();
-        Target = GameObject.Find("BasketBallNet");
+        Target = GameObject.Find(ShootingScene.NetAimName);
     }
 
     public void CreateBall()

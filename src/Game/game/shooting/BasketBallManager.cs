@@ -1,5 +1,6 @@
 using System.Collections;
 using Vantiko.CashOut;
+using Vantiko.Scene;
 
 namespace Vantiko.Game.Shooting;
 
@@ -44,13 +45,13 @@ public class BasketBallManager : Behaviour
 
     protected override void Start()
     {
-        CurrBall = GameObject.Find("basketball");
-        NextBall = Resources.Load<GameObject>("BasketBall");
-        NextBlueBall = Resources.Load<GameObject>("BlueBasketBall");
-        Obj = GameObject.Find("InstantiateBall");
+        CurrBall = GameObject.Find(ShootingScene.BallOnStandName);
+        NextBall = Resources.Load<GameObject>(ShootingScene.BallTemplate);
+        NextBlueBall = Resources.Load<GameObject>(ShootingScene.BlueBallTemplate);
+        Obj = GameObject.Find(ShootingScene.BallSpawnName);
         Instances = this;
 
-        BallCountBG = GameObject.Find("BallCountBG");
+        BallCountBG = GameObject.Find(ShootingHud.BallCounterName);
         if (BallCountBG is not null && BallCountBG.Transform.ChildCount > 1)
         {
             noBallAnim = BallCountBG.Transform.GetChild(1).GameObject;

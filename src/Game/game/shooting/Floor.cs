@@ -1,4 +1,5 @@
 using Vantiko.Audio;
+using Vantiko.Scene;
 
 namespace Vantiko.Game.Shooting;
 
@@ -20,10 +21,10 @@ public class Floor : Behaviour
 
     protected override void Start()
     {
-        YellowBall = Resources.Load<GameObject>("YellowBall");
-        BlueBall = Resources.Load<GameObject>("BlueBall");
-        MissImage = Resources.Load<GameObject>("MissImage");
-        target = GameObject.FindWithTag("TargetObj");
+        YellowBall = Resources.Load<GameObject>(ShootingScene.YellowScoreBallTemplate);
+        BlueBall = Resources.Load<GameObject>(ShootingScene.BlueScoreBallTemplate);
+        MissImage = Resources.Load<GameObject>(ShootingHud.MissImageTemplate);
+        target = GameObject.FindWithTag(ShootingHud.TargetTag);
         // A cash ball keeps the previous contact's template; before any contact that is the yellow one.
         CurrScoreBall ??= YellowBall;
     }

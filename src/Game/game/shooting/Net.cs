@@ -1,10 +1,12 @@
 using System.Collections;
+using System.Globalization;
 using Vantiko.Ad;
 using Vantiko.Audio;
 using Vantiko.CashOut;
 using Vantiko.Engine.Animation;
 using Vantiko.Game.Planes;
 using Vantiko.Rewards;
+using Vantiko.Scene;
 
 namespace Vantiko.Game.Shooting;
 
@@ -59,19 +61,19 @@ public class Net : Behaviour
     protected override void Start()
     {
         Instances = this;
-        GoodImage = Resources.Load<GameObject>("GoodImage");
-        PerfectImage = Resources.Load<GameObject>("PerfectImage");
-        Target = GameObject.FindWithTag("TargetObj");
+        GoodImage = Resources.Load<GameObject>(ShootingHud.GoodImageTemplate);
+        PerfectImage = Resources.Load<GameObject>(ShootingHud.PerfectImageTemplate);
+        Target = GameObject.FindWithTag(ShootingHud.TargetTag);
         if (slider is not null) slider.Value = PlayerPrefs.GetFloat(SliderKey);
-        Slot_btn = GameObject.Find("Btn_Slot")?.GetComponent<Button>();
+        Slot_btn = GameObject.Find(SlotScene.SlotButtonName)?.GetComponent<Button>();
     }
 
     /// <summary>Shows the gold and diamonds earned during the running fever on the fever panel.</summary>
     public void AddmoneyPanel()
     {
         if (DoubleMoneyPanel is null) return;
-        SetText(FirstChild(DoubleMoneyPanel.Transform.Find("Money")), AddMoney.ToString());
-        SetText(FirstChild(DoubleMoneyPanel.Transform.Find("Diamond")), AddDiamond.ToString());
+        SetText(FirstChild(DoubleMoneyPanel.Transform.Find("Money")), AddMoney.ToString(CultureInfo.InvariantCulture));
+        SetText(FirstChild(DoubleMoneyPanel.Transform.Find("Diamond")), AddDiamond.ToString(CultureInfo.InvariantCulture));
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -140,7 +142,7 @@ public class Net : Behaviour
                 ReductSliderValue = true;
                 SetText(DoubleMoneyPanel?.Transform.Find("Text"), RedoubledText(countdown));
                 countdown--;
-                if (Times is not null) Times.Value = countdown.ToString();
+                if (Times is not null) Times.Value = countdown.ToString(CultureInfo.InvariantCulture);
             }
             yield return _oneSecond;
         }
@@ -220,7 +222,7 @@ public class Net : Behaviour
         var image = Instantiate(template, Target.Transform);
         image.Transform.LocalPosition = Vector3.Zero;
         if (template.Name == "PerfectImage")
-            SetText(image.Transform.Find("Text"), Number.ToString());
+            SetText(image.Transform.Find("Text"), Number.ToString(CultureInfo.InvariantCulture));
         image.Transform.DoLocalMoveY(200f, 1f).OnComplete(() => Destroy(image));
         Number++;
     }

@@ -5,6 +5,7 @@ using Vantiko.CashOut;
 using Vantiko.Game.DailyTask;
 using Vantiko.Game.Planes;
 using Vantiko.Game.Shooting;
+using Vantiko.Scene;
 
 namespace Vantiko.Game.Slot;
 
@@ -61,21 +62,21 @@ public class Slotmachines : Behaviour
         }
         LoadTemplates();
         if (Target is not null) TargetPos = Target.Transform.Position;
-        Slot_btn = GameObject.Find("Btn_Slot")?.GetComponent<Button>();
+        Slot_btn = GameObject.Find(SlotScene.SlotButtonName)?.GetComponent<Button>();
     }
 
     protected override void Start()
     {
         // The ball templates and the counter belong to the shooting side of the scene, which may be built after us.
         LoadTemplates();
-        BallCountText ??= GameObject.Find("BallCountBG")?.Transform.GetChild(0).GetComponent<Text>();
+        BallCountText ??= GameObject.Find(ShootingHud.BallCounterName)?.Transform.GetChild(0).GetComponent<Text>();
     }
 
     private void LoadTemplates()
     {
-        YellowBall ??= Resources.Load<GameObject>("YellowBall");
-        BlueBall ??= Resources.Load<GameObject>("BlueBall");
-        LightBG ??= Resources.Load<GameObject>("lightBG");
+        YellowBall ??= Resources.Load<GameObject>(ShootingScene.YellowScoreBallTemplate);
+        BlueBall ??= Resources.Load<GameObject>(ShootingScene.BlueScoreBallTemplate);
+        LightBG ??= Resources.Load<GameObject>(SlotScene.LightTemplate);
     }
 
     public IEnumerator Startmachines()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Vantiko.Engine.Loop;
 using Vantiko.Engine.Rendering;
@@ -71,7 +72,7 @@ public sealed class MultiplierLabelTests : PlanesFixture
 
         Assert.Equal(step, Plane(5).EnterCount);
         Assert.Equal(shown, Label(5));
-        Assert.Equal(before + int.Parse(shown[1..]), Gold);
+        Assert.Equal(before + int.Parse(shown[1..], CultureInfo.InvariantCulture), Gold);
     }
 
     [Fact]
