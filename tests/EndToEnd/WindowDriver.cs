@@ -21,7 +21,8 @@ internal static class WindowDriver
             pid=$!
             win=$(timeout 60 xdotool search --sync --name '^Vantiko Hoops$' | head -1)
             for i in $(seq 300); do grep -q 'RdmApi End' "$out" && break; sleep 0.1; done
-            sleep 1.5
+            # Time for the first ball to reach the stand, with room for a busy machine.
+            sleep 2.5
             {{string.Join("\n", actions)}}
             sleep 1
             kill -TERM $pid
@@ -52,7 +53,8 @@ internal static class WindowDriver
         return new Result(code, output);
     }
 
-    public static string Click(int x, int y, double thenWaitSeconds = 1.5) =>
+    /// <summary>A quick click, then a wait long enough for the next ball to reach the stand (0.5 or 1 s of game time) on a busy machine.</summary>
+    public static string Click(int x, int y, double thenWaitSeconds = 2.5) =>
         FormattableString.Invariant($"xdotool mousemove --window $win {x} {y} click 1; sleep {thenWaitSeconds}");
 
     public static bool HasXdotool() => Vantiko.Tests.Shared.ToolOnPath.Exists("xdotool");

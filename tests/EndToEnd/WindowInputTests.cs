@@ -13,7 +13,6 @@ public sealed class WindowInputTests : IDisposable
     [XdotoolFact]
     public void Quick_taps_on_the_field_each_shoot_a_ball_and_the_count_is_stored_when_the_window_is_stopped()
     {
-        // Each tap waits for the next ball to reach the stand (0.5 or 1 s).
         var result = WindowDriver.Run(["--no-server", "--seed", "5", "--data-dir", _dir, "--width", "540", "--height", "960"],
             [WindowDriver.Click(270, 600), WindowDriver.Click(270, 600), WindowDriver.Click(270, 600)]);
 
@@ -42,9 +41,9 @@ public sealed class WindowInputTests : IDisposable
         var result = WindowDriver.Run(["--no-server", "--seed", "5", "--data-dir", _dir, "--width", "540", "--height", "960"],
         [
             "xdotool key --window $win Escape; sleep 0.3",
-            WindowDriver.Click(270, 600, 1.5),
-            WindowDriver.Click(270, 467, 1.5),
-            WindowDriver.Click(270, 600, 1.5),
+            WindowDriver.Click(270, 600),
+            WindowDriver.Click(270, 467),
+            WindowDriver.Click(270, 600),
             "xdotool key --window $win p; sleep 0.3",
             WindowDriver.Click(270, 552, 0.3), // Quit: the question
             WindowDriver.Click(270, 552, 0.3), // Cancel: the menu again

@@ -15,11 +15,11 @@ public class AbuseTests
         HugeWithdrawal, HugeItemValue, TinyWithdrawal, HugeBalance, NegativeBalance,
         EmptyAccount, LongAccount, ControlCharacterAccount, EmptyEmail, LineBreakEmail, BidiOverrideEmail,
         JunkAchievements, LongAchievementValue, LoneSurrogateDevice, LoneSurrogateAccount, LoneSurrogateKey,
-        LongDeviceId, LongIdfa, EmptyDeviceId, NoConfigurationFirst, CountersWithoutPlay, ConfigLongDeviceId,
+        LongDeviceId, LongIdfa, EmptyDeviceId, NoConfigurationFirst, CountersWithoutPlay, ConfigLongDeviceId, ConfigLongChannel,
         ConfigLoneSurrogateChannel, ConfigControlCharacterGame,
     }
 
-    public enum Outcome { BadRequest, Refused, Held }
+    public enum Outcome { BadRequest, TooLarge, Refused, Held }
 
     public static TheoryData<Abuse, Outcome, string> Cases() => new()
     {
@@ -44,7 +44,8 @@ public class AbuseTests
         { Abuse.EmptyDeviceId, Outcome.BadRequest, "\"deviceId\" is empty" },
         { Abuse.NoConfigurationFirst, Outcome.Refused, "this install never asked for a configuration" },
         { Abuse.CountersWithoutPlay, Outcome.Held, "balance_jump ads_jump days_jump" },
-        { Abuse.ConfigLongDeviceId, Outcome.BadRequest, "\"deviceId\" is longer than 128" },
+        { Abuse.ConfigLongDeviceId, Outcome.TooLarge, "body over 8 KiB" },
+        { Abuse.ConfigLongChannel, Outcome.BadRequest, "\"channel\" is longer than 128" },
         { Abuse.ConfigLoneSurrogateChannel, Outcome.BadRequest, "\"channel\" is not valid text" },
         { Abuse.ConfigControlCharacterGame, Outcome.BadRequest, "\"gameId\" holds control characters" },
     };
@@ -95,6 +96,7 @@ public class AbuseTests
                 achievement["RDM_active_day"] = "999";
                 break;
             case Abuse.ConfigLongDeviceId: path = RdmPaths.Config; body = config; config["deviceId"] = new string('d', 47_000); break;
+            case Abuse.ConfigLongChannel: path = RdmPaths.Config; body = config; config["channel"] = new string('c', 300); break;
             case Abuse.ConfigLoneSurrogateChannel: path = RdmPaths.Config; body = config; config["channel"] = Lone; break;
             case Abuse.ConfigControlCharacterGame: path = RdmPaths.Config; body = config; config["gameId"] = "vantiko\0hoops"; break;
         }
@@ -117,6 +119,10 @@ public class AbuseTests
         {
             case Outcome.BadRequest:
                 Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
+                Assert.Equal(detail, text);
+                break;
+            case Outcome.TooLarge:
+                Assert.Equal(HttpStatusCode.RequestEntityTooLarge, response.StatusCode);
                 Assert.Equal(detail, text);
                 break;
             case Outcome.Refused:

@@ -8,19 +8,22 @@ using Vantiko.RewardServer.Protocol;
 
 namespace Vantiko.RewardServer.Http;
 
-/// <summary>Reads a POST body: Base64 text of AES-encrypted JSON, at most <see cref="MaxBytes"/>.</summary>
+/// <summary>Reads a POST body: Base64 text of AES-encrypted JSON, at most <see cref="MaxBytes"/> (a redeem request).</summary>
 internal static class EncryptedBody
 {
     public const int MaxBytes = 64 * 1024;
+
+    /// <summary>A configuration request is seven identity fields of at most 128 characters: refused before decrypting.</summary>
+    public const int MaxConfigBytes = 8 * 1024;
 
     /// <summary>A whole body must arrive within this, however steadily it trickles.</summary>
     public static readonly TimeSpan ReadTimeout = TimeSpan.FromSeconds(10);
 
     private static readonly JsonDocumentOptions JsonOptions = new() { MaxDepth = 32 };
 
-    public static async Task<JsonDocument> ReadJsonAsync(HttpRequest request, string secret, CancellationToken ct)
+    public static async Task<JsonDocument> ReadJsonAsync(HttpRequest request, string secret, CancellationToken ct, int maxBytes = MaxBytes)
     {
-        string text = await ReadTextAsync(request, ct);
+        string text = await ReadTextAsync(request, maxBytes, ct);
         if (text.Trim().Length == 0) throw RequestException.BadRequest("empty body");
 
         string plain;
@@ -33,9 +36,9 @@ internal static class EncryptedBody
         catch (JsonException) { throw RequestException.BadRequest("body is not JSON"); }
     }
 
-    private static async Task<string> ReadTextAsync(HttpRequest request, CancellationToken aborted)
+    private static async Task<string> ReadTextAsync(HttpRequest request, int maxBytes, CancellationToken aborted)
     {
-        if (request.ContentLength > MaxBytes) throw TooLarge();
+        if (request.ContentLength > maxBytes) throw TooLarge(maxBytes);
         var reader = request.BodyReader;
         using var deadline = CancellationTokenSource.CreateLinkedTokenSource(aborted);
         deadline.CancelAfter(ReadTimeout);
@@ -46,10 +49,10 @@ internal static class EncryptedBody
             {
                 var result = await reader.ReadAsync(ct);
                 var buffer = result.Buffer;
-                if (buffer.Length > MaxBytes)
+                if (buffer.Length > maxBytes)
                 {
                     reader.AdvanceTo(buffer.End);
-                    throw TooLarge();
+                    throw TooLarge(maxBytes);
                 }
                 if (result.IsCompleted)
                 {
@@ -71,5 +74,5 @@ internal static class EncryptedBody
         }
     }
 
-    private static RequestException TooLarge() => new(StatusCodes.Status413PayloadTooLarge, "body over 64 KiB");
+    private static RequestException TooLarge(int maxBytes) => new(StatusCodes.Status413PayloadTooLarge, $"body over {maxBytes / 1024} KiB");
 }

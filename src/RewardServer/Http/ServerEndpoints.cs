@@ -42,7 +42,7 @@ internal sealed class ServerEndpoints(
         ReadOnlyMemory<byte> answer;
         try
         {
-            using var doc = await EncryptedBody.ReadJsonAsync(ctx.Request, secret, ctx.RequestAborted);
+            using var doc = await EncryptedBody.ReadJsonAsync(ctx.Request, secret, ctx.RequestAborted, EncryptedBody.MaxConfigBytes);
             answer = config.AnswerFor(ConfigRequest.Read(doc.RootElement));
         }
         catch (RequestException e)

@@ -32,7 +32,7 @@ public sealed class RedeemService(
         var install = installs.Find(r.GameId, r.DeviceId);
         string? refusal = install is null ? NoInstall
             : install.Closed || rules.IsClosedFor(install.Channel, r.DeviceId) ? Closed
-            : RedeemValidator.Refusal(rules, r, closedInstall: false);
+            : RedeemValidator.Refusal(rules, r);
         if (refusal is not null) return Refuse(r, refusal);
 
         var currency = rules.FindCurrency(r.ItemCurrency)!;

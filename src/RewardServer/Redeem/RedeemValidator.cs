@@ -13,9 +13,8 @@ public static class RedeemValidator
     private static readonly IReadOnlySet<string> Counters =
         new HashSet<string>(StringComparer.Ordinal) { "active_day", "cp_level", "show_ad_number" };
 
-    public static string? Refusal(RewardRules rules, RedeemRequest r, bool closedInstall)
+    public static string? Refusal(RewardRules rules, RedeemRequest r)
     {
-        if (closedInstall) return "the service is closed for this install";
         var currency = rules.FindCurrency(r.ItemCurrency);
         if (currency is null) return "unknown currency " + r.ItemCurrency;
 
