@@ -33,6 +33,8 @@ public class CashOutView : Behaviour
         log.Log(TAG + "Start width:" + screen.Width + " height:" + screen.Height);
         MessageCenter.AddMsgListener(CashOutInfo.RefreshCash, OnRefreshCash);
         MessageCenter.AddMsgListener(CashOutInfo.AmendInitLanguageTool, OnRefreshCash);
+        // The panel starts before the cash-reward service has read the stored balances; its opening shows them.
+        MessageCenter.AddMsgListener(CashOutInfo.OpenCashOutView, OnRefreshCash);
         _registered = true;
         _paypalBtn?.OnClick.AddListener(OnClickPaypal);
         _amazonBtn?.OnClick.AddListener(OnClickAmazon);
@@ -48,6 +50,7 @@ public class CashOutView : Behaviour
         if (!_registered) return;
         MessageCenter.RemoveMsgListener(CashOutInfo.RefreshCash, OnRefreshCash);
         MessageCenter.RemoveMsgListener(CashOutInfo.AmendInitLanguageTool, OnRefreshCash);
+        MessageCenter.RemoveMsgListener(CashOutInfo.OpenCashOutView, OnRefreshCash);
         _registered = false;
     }
 

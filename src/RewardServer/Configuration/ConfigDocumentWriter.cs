@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using RdmNS.Protocol;
 using Vantiko.RewardServer.Rules;
 
 namespace Vantiko.RewardServer.Configuration;
@@ -23,8 +24,8 @@ public static class ConfigDocumentWriter
         using (var w = new Utf8JsonWriter(buffer, WriterOptions))
         {
             w.WriteStartObject();
-            w.WriteBoolean("isSuccess", true);
-            w.WriteStartObject("data");
+            w.WriteBoolean(RdmFields.IsSuccess, true);
+            w.WriteStartObject(RdmFields.Data);
             w.WriteString("returnType", rules.ReturnType);
             w.WriteStartArray("mulit_currency");
             foreach (var c in rules.Currencies) WriteCurrency(w, c);

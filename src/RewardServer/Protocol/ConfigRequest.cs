@@ -1,4 +1,5 @@
 using System.Text.Json;
+using RdmNS.Protocol;
 
 namespace Vantiko.RewardServer.Protocol;
 
@@ -10,13 +11,13 @@ public sealed record ConfigRequest(
     {
         JsonFields.RequireObject(root);
         return new ConfigRequest(
-            Identity(root, "gameId", required: true),
-            Identity(root, "system", required: false),
-            Identity(root, "packageName", required: false),
-            Identity(root, "deviceId", required: true),
-            Identity(root, "idfa", required: false),
-            Identity(root, "channel", required: false),
-            Identity(root, "appVersion", required: false));
+            Identity(root, RdmFields.GameId, required: true),
+            Identity(root, RdmFields.System, required: false),
+            Identity(root, RdmFields.PackageName, required: false),
+            Identity(root, RdmFields.DeviceId, required: true),
+            Identity(root, RdmFields.Idfa, required: false),
+            Identity(root, RdmFields.Channel, required: false),
+            Identity(root, RdmFields.AppVersion, required: false));
     }
 
     internal static string Identity(JsonElement root, string key, bool required) =>

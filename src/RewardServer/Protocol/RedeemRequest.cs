@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using RdmNS.Protocol;
 
 namespace Vantiko.RewardServer.Protocol;
 
@@ -28,8 +29,8 @@ public sealed record RedeemRequest(
     public static RedeemRequest Read(JsonElement root)
     {
         JsonFields.RequireObject(root);
-        var cash = JsonFields.Object(root, "cashInfo");
-        var achievementElement = JsonFields.Object(root, "achievement");
+        var cash = JsonFields.Object(root, RdmFields.CashInfo);
+        var achievementElement = JsonFields.Object(root, RdmFields.Achievement);
         var achievement = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var p in achievementElement.EnumerateObject())
         {
@@ -43,17 +44,17 @@ public sealed record RedeemRequest(
                 "achievement value", JsonFields.String(p.Value, name), FieldLimits.MaxAchievementValue, required: false);
         }
         return new RedeemRequest(
-            ConfigRequest.Identity(root, "gameId", required: true),
-            ConfigRequest.Identity(root, "packageName", required: false),
-            ConfigRequest.Identity(root, "system", required: false),
-            ConfigRequest.Identity(root, "deviceId", required: true),
-            ConfigRequest.Identity(root, "idfa", required: false),
-            FieldLimits.Float32("amount", JsonFields.Number(cash, "amount")),
-            Account(cash, "paypalAccount"),
-            Account(cash, "email"),
-            ConfigRequest.Identity(cash, "itemName", required: true),
-            FieldLimits.Float32("itemValue", JsonFields.Number(cash, "itemValue")),
-            ConfigRequest.Identity(cash, "itemCurrency", required: true),
+            ConfigRequest.Identity(root, RdmFields.GameId, required: true),
+            ConfigRequest.Identity(root, RdmFields.PackageName, required: false),
+            ConfigRequest.Identity(root, RdmFields.System, required: false),
+            ConfigRequest.Identity(root, RdmFields.DeviceId, required: true),
+            ConfigRequest.Identity(root, RdmFields.Idfa, required: false),
+            FieldLimits.Float32(RdmFields.Amount, JsonFields.Number(cash, RdmFields.Amount)),
+            Account(cash, RdmFields.PaypalAccount),
+            Account(cash, RdmFields.Email),
+            ConfigRequest.Identity(cash, RdmFields.ItemName, required: true),
+            FieldLimits.Float32(RdmFields.ItemValue, JsonFields.Number(cash, RdmFields.ItemValue)),
+            ConfigRequest.Identity(cash, RdmFields.ItemCurrency, required: true),
             achievement);
     }
 

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using RdmNS.Protocol;
 using Vantiko.RewardServer.Configuration;
 
 namespace Vantiko.RewardServer.Redeem;
@@ -15,17 +16,17 @@ public sealed record RedeemAnswer(bool IsSuccess, string? ReviewId, int Timestam
         using (var w = new Utf8JsonWriter(buffer, ConfigDocumentWriter.WriterOptions))
         {
             w.WriteStartObject();
-            w.WriteBoolean("isSuccess", IsSuccess);
+            w.WriteBoolean(RdmFields.IsSuccess, IsSuccess);
             if (IsSuccess)
             {
-                w.WriteStartObject("data");
-                w.WriteString("reviewId", ReviewId);
-                w.WriteNumber("timestamp", Timestamp);
+                w.WriteStartObject(RdmFields.Data);
+                w.WriteString(RdmFields.ReviewId, ReviewId);
+                w.WriteNumber(RdmFields.Timestamp, Timestamp);
                 w.WriteEndObject();
             }
             else
             {
-                w.WriteString("msg", Msg);
+                w.WriteString(RdmFields.Msg, Msg);
             }
             w.WriteEndObject();
         }

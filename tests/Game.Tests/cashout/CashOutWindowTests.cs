@@ -1,4 +1,5 @@
 using System.Globalization;
+using RdmNS;
 using Vantiko.CashOut;
 using Vantiko.Engine.Scene;
 using Vantiko.Engine.Storage;
@@ -217,5 +218,19 @@ public sealed class CashOutWindowTests : CashOutSceneTestBase
         Assert.False(Hub._cashOutView.ActiveSelf);
         Assert.False(flyCash.ActiveSelf);
         Assert.Same(Hub._cashOutView.GetComponent<CashOutView>(), CashOutInstance.Instance.CashOut);
+    }
+
+    [Fact]
+    public void The_home_panel_shows_the_stored_balances_once_the_service_opens()
+    {
+        BuildCashOut();
+        var panel = Hub._cashOutView!.GetComponent<CashOutView>()!;
+        // A balance the panel has not been told about, as when it started before the service read its store.
+        RdmApi.AddCashWithType(CoinRuleType.Fixed, "PayPal", 12.5f);
+        Assert.DoesNotContain("12.5", panel._usdText!.Value);
+
+        MessageCenter.DispatchMessage("OpenCashOutView");
+
+        Assert.Contains("12.5", panel._usdText.Value);
     }
 }
