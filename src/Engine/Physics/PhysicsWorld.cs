@@ -82,6 +82,8 @@ internal sealed class PhysicsWorld : IEngineSystem
         c.World = this;
         c.Registered = true;
         _colliders.Add(c);
+        // Built now, in the frame that made or woke the collider, so the next step only has to attach it.
+        BareShape(c, c.Transform.LossyScale);
         MarkDirty(c);
     }
 
@@ -465,7 +467,7 @@ internal sealed class PhysicsWorld : IEngineSystem
     {
         var t = c.Transform;
         var scale = t.LossyScale;
-        RigidBodyShape shape = c.CreateShape(scale);
+        RigidBodyShape shape = BareShape(c, scale);
         var rb = FindRigidbody(c);
         if (rb is not null)
         {
@@ -473,7 +475,7 @@ internal sealed class PhysicsWorld : IEngineSystem
             LocalPlacement(c, rb.Transform, out var offset, out var localRotation);
             bool rotated = MathF.Abs(localRotation.W) < 1 - 1e-6f;
             if (offset.LengthSquared() > 1e-12f || rotated)
-                shape = new TransformedShape(shape, offset.ToJ(), localRotation.ToJMatrix());
+                shape = PlacedShape(c, shape, offset, localRotation);
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             c.Body = body;
             c.Attached = rb;
@@ -505,6 +507,30 @@ internal sealed class PhysicsWorld : IEngineSystem
         RefreshMaterial(c);
     }
 
+    /// <summary>The collider's kept shape when it was built for this scale and is free, else a new one (then kept).</summary>
+    private static RigidBodyShape BareShape(Collider c, Vector3 scale)
+    {
+        var kept = c.BareShape;
+        if (kept is not null && kept.RigidBody is null && c.BareScale == scale) return kept;
+        var shape = c.CreateShape(scale);
+        c.BareShape = shape;
+        c.BareScale = scale;
+        c.PlacedShape = null;
+        return shape;
+    }
+
+    private static RigidBodyShape PlacedShape(Collider c, RigidBodyShape bare, Vector3 offset, Quaternion rotation)
+    {
+        var kept = c.PlacedShape;
+        if (kept is not null && kept.RigidBody is null && kept.OriginalShape == bare && offset == c.PlacedOffset && rotation == c.PlacedLocalRotation)
+            return kept;
+        var shape = new TransformedShape(bare, offset.ToJ(), rotation.ToJMatrix());
+        c.PlacedShape = shape;
+        c.PlacedOffset = offset;
+        c.PlacedLocalRotation = rotation;
+        return shape;
+    }
+
     private void Detach(Collider c)
     {
         var shape = c.Shape;
@@ -514,6 +540,8 @@ internal sealed class PhysicsWorld : IEngineSystem
         ForgetShape(c);
         if (rb is null)
         {
+            // Taken off first: a shape still on a removed body could not go onto another.
+            body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
             World.Remove(body);
             return;
         }
