@@ -4,7 +4,7 @@ namespace Vantiko.Engine.Desktop.Text;
 
 /// <summary>
 /// System fonts by writing system, found through fontconfig. The system's own character matching picks poor faces for
-/// Arabic, Thai and CJK here, so each script has a list of families to try first; anything else falls back through
+/// Arabic, Thai, Devanagari and CJK here, so each script has a list of families to try first; anything else falls back through
 /// every face already loaded, then the font manager, then the primary face (which draws a missing-glyph box).
 /// </summary>
 public sealed class FontLibrary : IFontChooser, IDisposable
@@ -14,6 +14,7 @@ public sealed class FontLibrary : IFontChooser, IDisposable
     private static readonly string[] ArabicFamilies = ["Noto Sans Arabic", "Noto Naskh Arabic", "DejaVu Sans", "Segoe UI", "Geeza Pro"];
     private static readonly string[] HebrewFamilies = ["Noto Sans Hebrew", "DejaVu Sans", "Segoe UI", "Arial Hebrew"];
     private static readonly string[] ThaiFamilies = ["Noto Sans Thai", "Noto Sans Thai Looped", "Noto Looped Thai", "Tlwg Typo", "Leelawadee UI", "Thonburi"];
+    private static readonly string[] DevanagariFamilies = ["Noto Sans Devanagari", "Lohit Devanagari", "FreeSans", "Nirmala UI", "Kohinoor Devanagari"];
     private static readonly string[] EmojiFamilies = ["Noto Color Emoji", "Noto Emoji", "Symbola", "Segoe UI Emoji", "Apple Color Emoji", "DejaVu Sans"];
     private static readonly string[] OtherCjkFamilies = ["WenQuanYi Micro Hei", "WenQuanYi Zen Hei", "Droid Sans Fallback"];
 
@@ -65,6 +66,7 @@ public sealed class FontLibrary : IFontChooser, IDisposable
             TextScript.Arabic => FirstFamily(ArabicFamilies),
             TextScript.Hebrew => FirstFamily(HebrewFamilies),
             TextScript.Thai => FirstFamily(ThaiFamilies),
+            TextScript.Devanagari => FirstFamily(DevanagariFamilies),
             TextScript.Kana => FirstFamily(CjkFamilies(CjkVariant.Japanese)),
             TextScript.Hangul => FirstFamily(CjkFamilies(CjkVariant.Korean)),
             TextScript.Emoji => FirstFamily(EmojiFamilies),

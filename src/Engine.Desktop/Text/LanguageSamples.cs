@@ -6,7 +6,7 @@ public static class LanguageSamples
     public static readonly IReadOnlyList<(string Name, string Tag, string Text)> All =
     [
         ("English", "en", "You have 100 coins — tap to shoot!"),
-        ("Indonesian", "id", "Kamu punya 100 koin — ketuk untuk menembak!"),
+        ("Hindi", "hi", "आपके पास 100 सिक्के हैं — शूट करने के लिए टैप करें!"),
         ("Portuguese", "pt", "Você tem 100 moedas — toque para arremessar!"),
         ("Japanese", "ja", "コインが100枚あります。タップしてシュート！"),
         ("Thai", "th", "คุณมี 100 เหรียญ แตะเพื่อยิงลูกบาส!"),

@@ -13,6 +13,7 @@ public static class ScriptClassifier
         {
             // Thai vowel signs and tone marks are marks, but they need the Thai font even after a space.
             if (cp is >= 0x0E00 and <= 0x0E7F) return TextScript.Thai;
+            if (IsDevanagari(cp)) return TextScript.Devanagari;
             return TextScript.Inherited;
         }
         if (category == UnicodeCategory.Format) return TextScript.Inherited;
@@ -25,6 +26,7 @@ public static class ScriptClassifier
             >= 0x0600 and <= 0x06FF or >= 0x0750 and <= 0x077F or >= 0x08A0 and <= 0x08FF or >= 0xFB50 and <= 0xFDFF or >= 0xFE70 and <= 0xFEFF
                 => cp is >= 0x0660 and <= 0x0669 ? TextScript.Arabic : (IsLetter(category) || cp is 0x060C or 0x061B or 0x061F ? TextScript.Arabic : TextScript.Common),
             >= 0x0E00 and <= 0x0E7F => TextScript.Thai,
+            _ when IsDevanagari(cp) => TextScript.Devanagari,
             >= 0x1E00 and <= 0x1EFF or >= 0x2C60 and <= 0x2C7F or >= 0xA720 and <= 0xA7FF => TextScript.Latin,
             >= 0x3040 and <= 0x30FF or >= 0x31F0 and <= 0x31FF or >= 0xFF66 and <= 0xFF9F => TextScript.Kana,
             >= 0x1100 and <= 0x11FF or >= 0x3130 and <= 0x318F or >= 0xAC00 and <= 0xD7AF => TextScript.Hangul,
@@ -34,6 +36,9 @@ public static class ScriptClassifier
             _ => IsLetter(category) ? TextScript.Other : TextScript.Common,
         };
     }
+
+    // The danda marks sentence ends in Hindi and stays with the Devanagari face.
+    private static bool IsDevanagari(int cp) => cp is >= 0x0900 and <= 0x097F or >= 0xA8E0 and <= 0xA8FF;
 
     public static bool IsCjk(TextScript s) => s is TextScript.Han or TextScript.Kana or TextScript.Hangul;
 

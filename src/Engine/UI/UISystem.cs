@@ -12,6 +12,9 @@ public sealed class UISystem : IEngineSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<GraphicRaycaster> _raycasters = new();
     private readonly List<Modal> _modals = new();
+    private static readonly Func<GraphicRaycaster, GraphicRaycaster, bool> RaycasterAbove = IsAbove;
+    private static readonly Func<Canvas, Canvas, bool> CanvasBefore = Before;
+    private static readonly Func<Modal, Modal, bool> ModalBefore = Before;
     private int _enableCounter;
 
     private UISystem()
@@ -95,19 +98,8 @@ public sealed class UISystem : IEngineSystem
     /// <summary>Enabled raycasters, top-most canvas first.</summary>
     internal List<GraphicRaycaster> SortedRaycasters()
     {
-        var list = _raycasters;
-        for (int i = 1; i < list.Count; i++)
-        {
-            var item = list[i];
-            int j = i - 1;
-            while (j >= 0 && IsAbove(item, list[j]))
-            {
-                list[j + 1] = list[j];
-                j--;
-            }
-            list[j + 1] = item;
-        }
-        return list;
+        InsertionSort(_raycasters, RaycasterAbove);
+        return _raycasters;
     }
 
     private static bool IsAbove(GraphicRaycaster a, GraphicRaycaster b)
@@ -119,30 +111,18 @@ public sealed class UISystem : IEngineSystem
         return ca.EnableOrder > cb.EnableOrder;
     }
 
-    private void SortCanvases()
-    {
-        var list = _canvases;
-        for (int i = 1; i < list.Count; i++)
-        {
-            var item = list[i];
-            int j = i - 1;
-            while (j >= 0 && Before(item, list[j]))
-            {
-                list[j + 1] = list[j];
-                j--;
-            }
-            list[j + 1] = item;
-        }
-    }
+    private void SortCanvases() => InsertionSort(_canvases, CanvasBefore);
 
-    private void SortModals()
+    private void SortModals() => InsertionSort(_modals, ModalBefore);
+
+    // Stable and allocation-free; the lists are short and nearly always sorted already.
+    private static void InsertionSort<T>(List<T> list, Func<T, T, bool> before)
     {
-        var list = _modals;
         for (int i = 1; i < list.Count; i++)
         {
             var item = list[i];
             int j = i - 1;
-            while (j >= 0 && Before(item, list[j]))
+            while (j >= 0 && before(item, list[j]))
             {
                 list[j + 1] = list[j];
                 j--;

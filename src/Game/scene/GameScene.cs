@@ -28,5 +28,7 @@ public static class GameScene
         // After the cash-out side: its hub opens these views and its balance icons take their coins.
         RewardsScene.Build();
         TapHintScene.Build();
+        // Last: it finds the others' hoop, buttons and panels by name.
+        HudScene.Build();
     }
 }

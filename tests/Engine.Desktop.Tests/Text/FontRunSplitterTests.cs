@@ -11,6 +11,7 @@ public class FontRunSplitterTests
     [InlineData("Привет, мир", "Noto Sans")]
     [InlineData("مرحبا بالعالم", "Noto Sans Arabic")]
     [InlineData("สวัสดีครับ", "Noto Sans Thai")]
+    [InlineData("सेटिंग्स", "Noto Sans Devanagari")]
     [InlineData("こんにちは世界", "Noto Sans CJK JP")]
     [InlineData("안녕하세요 세계", "Noto Sans CJK KR")]
     public void One_script_is_one_run_in_its_family(string text, string family)

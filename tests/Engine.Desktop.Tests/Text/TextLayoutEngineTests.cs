@@ -50,6 +50,18 @@ public class TextLayoutEngineTests
         Assert.Equal(baseOnly, withMarks, 0.5f);
     }
 
+    [FontFact]
+    public void Hindi_conjuncts_and_vowel_signs_are_shaped_not_drawn_letter_by_letter()
+    {
+        // क + virama + ष is one conjunct glyph; the vowel sign ि is drawn before its consonant.
+        var conjunct = Engine.Layout("क्ष", Options).Runs[0];
+        Assert.Equal("Noto Sans Devanagari", conjunct.Face.Family);
+        Assert.True(conjunct.Glyphs.Length < 3, $"{conjunct.Glyphs.Length} glyphs");
+        var ki = Engine.Layout("कि", Options).Runs[0];
+        Assert.Equal(2, ki.Glyphs.Length);
+        Assert.Equal(Engine.Layout("क", Options).Runs[0].Glyphs[0], ki.Glyphs[^1]);
+    }
+
     [Theory]
     [InlineData("one two three four five six seven eight nine ten", 200)]
     [InlineData("你有一百枚金币点击投篮你有一百枚金币点击投篮", 150)]

@@ -1,9 +1,6 @@
 using System.Reflection;
 using Vantiko.Engine.Loop;
-using Vantiko.Engine.Services;
-using Vantiko.Engine.Testing;
-using Vantiko.Game.Shooting;
-using Vantiko.Scene;
+using Vantiko.Game.Tests.Support;
 
 namespace Vantiko.Game.Tests.StaticGuard;
 
@@ -18,7 +15,7 @@ public sealed class StaticStateGuardTests
     public void After_a_played_scene_a_new_engine_finds_every_static_at_its_first_load_value()
     {
         var firstLoad = FirstLoad.Snapshot(Assemblies);
-        PlayAShortGame();
+        SeededGame.Play(seed: 5, shots: 6, frameTime: 0.02f, maxFrames: 1500);
 
         GameEngine.Create();
 
@@ -37,19 +34,6 @@ public sealed class StaticStateGuardTests
 
         Assert.Equal(["Vantiko.Game.Shooting.Net.Number is 5 after GameEngine.Create(), 0 at first load"], problems);
         Assert.Contains("StaticState.Register(ResetStatics)", Explain(problems));
-    }
-
-    private static void PlayAShortGame()
-    {
-        var engine = GameEngine.Create(new EngineOptions { Seed = 5, OnCallbackException = e => throw e });
-        GameScene.Register();
-        SceneManager.LoadSceneNow(GameScene.Name);
-        var autoplay = new ShotAutoplay(6, ShotAutoplay.TapField);
-        for (int frame = 0; frame < 1500 && !autoplay.Done; frame++)
-        {
-            autoplay.BeforeFrame();
-            engine.Step(0.02f);
-        }
     }
 
     private static IEnumerable<Assembly> LoadedAssemblies() =>

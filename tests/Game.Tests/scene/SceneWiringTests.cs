@@ -7,6 +7,7 @@ using Vantiko.Game.DailyTask;
 using Vantiko.Game.Planes;
 using Vantiko.Game.Shooting;
 using Vantiko.Game.Slot;
+using Vantiko.Game.Tests.Support;
 using Vantiko.Scene;
 using Vantiko.ToolUtil;
 
@@ -67,10 +68,7 @@ public sealed class SceneWiringTests
 
     private static void BuildGameScene()
     {
-        var engine = GameEngine.Create(new EngineOptions { Seed = 3, OnCallbackException = e => throw e });
-        GameScene.Register();
-        SceneManager.LoadSceneNow(GameScene.Name);
-        engine.RunFrames(5, 0.02f);
+        SeededGame.Start(seed: 3).RunFrames(5, 0.02f);
     }
 
     private static object[] FindAll(Type part)
