@@ -23,6 +23,7 @@ public static class AppCommandLine
         yield return Bind<int?>("--seed", "Seed of the random source", null, (o, v) => o with { Seed = v });
         yield return Bind("--text-test", "Show a sample sentence in each of the game's languages", false, (o, v) => o with { TextTest = v });
         yield return Bind<int?>("--bench-frames", "Time this many frames of the scene (see --scene) against a bare raylib replay of its draw calls, print the figures, exit", null, (o, v) => o with { BenchFrames = v });
+        yield return Bind("--stats", "Print step and frame times (after the first second) as a JSON line at exit", false, (o, v) => o with { Stats = v });
         yield return Bind("--no-vsync", "Do not wait for the display's refresh", false, (o, v) => o with { NoVSync = v });
         yield return Bind<string?>("--server-url", "Use the reward server at this address (its secret comes from VANTIKO_RDM_SECRET) instead of starting one", null, (o, v) => o with { ServerUrl = v });
         yield return Bind("--no-server", "Start no reward server (cash rewards stay offline)", false, (o, v) => o with { NoServer = v });

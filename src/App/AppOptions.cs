@@ -17,6 +17,7 @@ public sealed record AppOptions
     public bool TextTest { get; init; }
     public int? BenchFrames { get; init; }
     public bool NoVSync { get; init; }
+    public bool Stats { get; init; }
     public string? ServerUrl { get; init; }
     public bool NoServer { get; init; }
     public string Scene { get; init; } = Vantiko.Scene.GameScene.Name;

@@ -32,6 +32,7 @@ public static class AppRunner
         Frames = o.Frames,
         Seconds = o.Seconds,
         TextTest = o.TextTest,
+        Stats = o.Stats,
         // Scripted runs (screenshots, autoplay) neither pause on their own nor change what the player's window remembers.
         StateFile = o.Screenshot == null && o.Autoplay == null ? Path.Combine(AppGame.DataFolderOf(o).Path, WindowState.FileName) : null,
         PauseOnFocusLoss = o.Screenshot == null && o.Autoplay == null,

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Vantiko.Engine.Desktop.Diagnostics;
 
 namespace Vantiko.Bench.Game;
 
@@ -20,6 +21,7 @@ internal static class HeavyMomentCheck
         long quietBytes = 0;
         int quietFrames = 0, quietAllocating = 0, frames = 0;
         long maxQuiet = 0;
+        var stats = new FrameStats();
         for (int round = 0; round < rounds; round++)
         {
             var moment = new HeavyMoment(11 + round);
@@ -36,6 +38,7 @@ internal static class HeavyMomentCheck
                 if (round == 0 && rounds > 1) continue;
                 frames++;
                 times.Add(ms);
+                stats.Add(HeavyMoment.FrameTime, ms, ms);
                 bytes.Add(used);
                 if (moment.ObjectsMade == madeBefore)
                 {
@@ -53,6 +56,9 @@ internal static class HeavyMomentCheck
         Console.WriteLine($"allocated per frame: median {Pick(bytes, 0.5)} B, mean {bytes.Average():F0} B, max {bytes[^1]} B");
         Console.WriteLine($"frames creating no object: {quietFrames}, of which {quietAllocating} allocated " +
                           $"(mean {(quietFrames == 0 ? 0 : quietBytes / (double)quietFrames):F1} B, max {maxQuiet} B)");
+        Console.WriteLine($"quiet frames allocating: {quietAllocating} of {quietFrames}");
+        // The figures the app prints with --stats; here a frame is its step alone.
+        Console.WriteLine(stats.ToJson());
         ReportSteadyFrames("fever running", fever: true);
         ReportSteadyFrames("gauge waiting", fever: false);
         return 0;

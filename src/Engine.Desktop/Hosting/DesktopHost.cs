@@ -37,13 +37,14 @@ public sealed class DesktopHost(HostOptions options)
         GameEngine? engine = null;
         HostExit exit = HostExit.Failed;
         WindowRun? run = null;
+        var stats = options.Stats ? new Diagnostics.FrameStats() : null;
         try
         {
             engine = game.Start(new HostContext(window, view));
             using var audio = RaylibAudioOutput.TryCreate();
             if (audio != null) AudioSystem.For(engine).Output = audio;
             else Log.Info("audio: no device ready, sounds are silent");
-            run = new WindowRun(options, game, engine, window, view, labels, new DesktopInput(mouse?.Queue), audio) { Muted = stored?.Muted ?? false };
+            run = new WindowRun(options, game, engine, window, view, labels, new DesktopInput(mouse?.Queue), audio, stats) { Muted = stored?.Muted ?? false };
             var started = System.Diagnostics.Stopwatch.StartNew();
             exit = run.Loop(signals);
             double seconds = started.Elapsed.TotalSeconds;
@@ -56,6 +57,7 @@ public sealed class DesktopHost(HostOptions options)
         {
             if (engine != null) game.Stop(exit);
             if (options.StateFile != null) SaveState(window, run?.Muted ?? stored?.Muted ?? false);
+            if (stats != null) Console.WriteLine(stats.ToJson());
         }
         return ExitCodes.Of(exit);
     }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Vantiko.Engine.Desktop.Diagnostics;
 using Vantiko.Engine.Loop;
 
 namespace Vantiko.Engine.Desktop.Hosting;
@@ -10,6 +11,8 @@ namespace Vantiko.Engine.Desktop.Hosting;
 /// </summary>
 public sealed class HeadlessHost(HostOptions options, bool realTime)
 {
+    private readonly FrameStats? _stats = options.Stats ? new FrameStats() : null;
+
     public int Run(IHostedGame game)
     {
         using var signals = new StopSignals();
@@ -27,6 +30,7 @@ public sealed class HeadlessHost(HostOptions options, bool realTime)
             double gameTime = frames * (double)DesktopHost.FixedFrameTime;
             Console.WriteLine($"headless: {frames} frames, {gameTime:0.##} s of game time in {started.Elapsed.TotalSeconds:0.###} s");
             game.Stop(exit);
+            if (_stats != null) Console.WriteLine(_stats.ToJson());
         }
         return ExitCodes.Of(exit);
     }
@@ -36,9 +40,14 @@ public sealed class HeadlessHost(HostOptions options, bool realTime)
         while (frames < limit && !game.Done)
         {
             if (signals.Requested is HostExit signalled) return signalled;
+            long frameStart = Stopwatch.GetTimestamp();
             game.BeforeFrame();
+            long stepStart = Stopwatch.GetTimestamp();
             engine.Step(DesktopHost.FixedFrameTime);
+            long stepEnd = Stopwatch.GetTimestamp();
             frames++;
+            _stats?.Add(DesktopHost.FixedFrameTime, Stopwatch.GetElapsedTime(stepStart, stepEnd).TotalMilliseconds,
+                Stopwatch.GetElapsedTime(frameStart, stepEnd).TotalMilliseconds);
             if (realTime) WaitForWallClock(frames, started);
         }
         return HostExit.Finished;

@@ -27,6 +27,9 @@ public sealed record HostOptions
     /// <summary>Pause when the window loses the keyboard focus (not for scripted runs).</summary>
     public bool PauseOnFocusLoss { get; init; } = true;
 
+    /// <summary>Print step and frame times as a JSON line at exit.</summary>
+    public bool Stats { get; init; }
+
     /// <summary>Draw one sample sentence per language instead of the scene.</summary>
     public bool TextTest { get; init; }
 }

@@ -1,6 +1,8 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Vantiko.Engine.Audio;
 using Vantiko.Engine.Desktop.Audio;
+using Vantiko.Engine.Desktop.Diagnostics;
 using Vantiko.Engine.Desktop.Input;
 using Vantiko.Engine.Desktop.Rendering;
 using Vantiko.Engine.Desktop.Screens;
@@ -12,7 +14,7 @@ namespace Vantiko.Engine.Desktop.Hosting;
 
 /// <summary>One run of the window loop, frame by frame; <see cref="DesktopHost"/> opens and closes what it uses.</summary>
 internal sealed class WindowRun(HostOptions options, IHostedGame game, GameEngine engine, DesktopWindow window, SceneView view,
-    LabelCache labels, DesktopInput input, RaylibAudioOutput? audio) : IDisposable
+    LabelCache labels, DesktopInput input, RaylibAudioOutput? audio, FrameStats? stats = null) : IDisposable
 {
     private readonly Letterbox _letterbox = new();
     private readonly GamePause _pause = new(audio == null ? null : on => audio.Suspended = on);
@@ -40,8 +42,14 @@ internal sealed class WindowRun(HostOptions options, IHostedGame game, GameEngin
         bool wasFocused = window.IsFocused;
         int frame = 0;
         double gameTime = 0;
+        // A frame is timed from one loop start to the next, waiting for the display included.
+        long frameStart = 0;
+        double stepMs = 0, lastDt = 0;
         while (true)
         {
+            long now = Stopwatch.GetTimestamp();
+            if (frameStart != 0) stats?.Add(lastDt, stepMs, Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds);
+            frameStart = now;
             if (cap.Observe(Raylib.GetFrameTime()))
             {
                 Raylib.SetTargetFPS(cap.Rate);
@@ -65,7 +73,10 @@ internal sealed class WindowRun(HostOptions options, IHostedGame game, GameEngin
                 input.Poll(field);
                 game.BeforeFrame();
             }
+            long stepStart = Stopwatch.GetTimestamp();
             engine.Step(dt);
+            stepMs = Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds;
+            lastDt = dt;
             if (!_pause.Paused) gameTime += dt;
 
             Raylib.BeginDrawing();

@@ -27,6 +27,18 @@ public abstract class Collider : Behaviour
     [NonSerialized] internal Vector3 BuiltScale;
     [NonSerialized] internal Vector3 BuiltOffset;
     [NonSerialized] internal Quaternion BuiltLocalRotation;
+    /// <summary>
+    /// The shape last built for this collider's size at <see cref="BareScale"/>, kept across detaching so a collider
+    /// switched off and on (pooled objects) or moved between bodies gets it back instead of a new one.
+    /// </summary>
+    [NonSerialized] internal RigidBodyShape? BareShape;
+    [NonSerialized] internal Vector3 BareScale;
+    /// <summary>The bare shape placed on its body at (<see cref="PlacedOffset"/>, <see cref="PlacedLocalRotation"/>).</summary>
+    [NonSerialized] internal TransformedShape? PlacedShape;
+    [NonSerialized] internal Vector3 PlacedOffset;
+    [NonSerialized] internal Quaternion PlacedLocalRotation;
+    /// <summary>Which simulation shape the collider has now (null: none), without exposing the simulation's types.</summary>
+    internal ulong? ShapeId => Shape?.ShapeId;
     /// <summary>The pose a static body was last placed at.</summary>
     [NonSerialized] internal Vector3 PlacedPosition;
     [NonSerialized] internal Quaternion PlacedRotation;
@@ -101,8 +113,11 @@ public abstract class Collider : Behaviour
 
     internal abstract Bounds ComputeBounds(Quaternion rotation, Vector3 center, Vector3 extents);
 
+    /// <summary>The size or centre changed: the kept shapes no longer fit.</summary>
     protected void MarkDirty()
     {
+        BareShape = null;
+        PlacedShape = null;
         if (Registered) World!.MarkDirty(this);
     }
 

@@ -42,12 +42,37 @@ internal sealed class PhysicsWorld : IEngineSystem
             SolveMode = SolveMode.Deterministic,
             Gravity = new Jitter2.LinearMath.JVector(0, -9.81f, 0),
         };
+        Warm(World);
         _contacts = new ContactTracker(_byShape);
         World.NarrowPhaseFilter = _contacts;
         lock (Live) Live.Add(this);
     }
 
     internal World World { get; }
+
+    /// <summary>
+    /// Grows the simulation's pools (contacts, islands, broad phase) once with a pile of throwaway balls, so busy
+    /// play later reuses them instead of allocating in the middle of a frame.
+    /// </summary>
+    private static void Warm(World world)
+    {
+        const int count = 96;
+        var bodies = new JBody[count + 1];
+        var ground = world.CreateRigidBody();
+        ground.AddShape(new BoxShape(40, 1, 40), MassInertiaUpdateMode.Preserve);
+        ground.Position = new Jitter2.LinearMath.JVector(0, -0.5f, 0);
+        ground.MotionType = MotionType.Static;
+        bodies[count] = ground;
+        for (int i = 0; i < count; i++)
+        {
+            var b = world.CreateRigidBody();
+            b.Position = new Jitter2.LinearMath.JVector(i % 8 * 0.9f, 0.4f + i / 32 * 0.9f, i / 8 % 4 * 0.9f);
+            b.AddShape(new SphereShape(0.5f));
+            bodies[i] = b;
+        }
+        for (int i = 0; i < 3; i++) world.Step(1f / 60f, false);
+        foreach (var b in bodies) world.Remove(b);
+    }
 
     internal IReadOnlyList<Collider> Colliders => _colliders;
 
@@ -82,6 +107,8 @@ internal sealed class PhysicsWorld : IEngineSystem
         c.World = this;
         c.Registered = true;
         _colliders.Add(c);
+        // Built now, in the frame that made or woke the collider, so the next step only has to attach it.
+        BareShape(c, c.Transform.LossyScale);
         MarkDirty(c);
     }
 
@@ -465,7 +492,7 @@ internal sealed class PhysicsWorld : IEngineSystem
     {
         var t = c.Transform;
         var scale = t.LossyScale;
-        RigidBodyShape shape = c.CreateShape(scale);
+        RigidBodyShape shape = BareShape(c, scale);
         var rb = FindRigidbody(c);
         if (rb is not null)
         {
@@ -473,7 +500,7 @@ internal sealed class PhysicsWorld : IEngineSystem
             LocalPlacement(c, rb.Transform, out var offset, out var localRotation);
             bool rotated = MathF.Abs(localRotation.W) < 1 - 1e-6f;
             if (offset.LengthSquared() > 1e-12f || rotated)
-                shape = new TransformedShape(shape, offset.ToJ(), localRotation.ToJMatrix());
+                shape = PlacedShape(c, shape, offset, localRotation);
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             c.Body = body;
             c.Attached = rb;
@@ -505,6 +532,30 @@ internal sealed class PhysicsWorld : IEngineSystem
         RefreshMaterial(c);
     }
 
+    /// <summary>The collider's kept shape when it was built for this scale and is free, else a new one (then kept).</summary>
+    private static RigidBodyShape BareShape(Collider c, Vector3 scale)
+    {
+        var kept = c.BareShape;
+        if (kept is not null && kept.RigidBody is null && c.BareScale == scale) return kept;
+        var shape = c.CreateShape(scale);
+        c.BareShape = shape;
+        c.BareScale = scale;
+        c.PlacedShape = null;
+        return shape;
+    }
+
+    private static RigidBodyShape PlacedShape(Collider c, RigidBodyShape bare, Vector3 offset, Quaternion rotation)
+    {
+        var kept = c.PlacedShape;
+        if (kept is not null && kept.RigidBody is null && kept.OriginalShape == bare && offset == c.PlacedOffset && rotation == c.PlacedLocalRotation)
+            return kept;
+        var shape = new TransformedShape(bare, offset.ToJ(), rotation.ToJMatrix());
+        c.PlacedShape = shape;
+        c.PlacedOffset = offset;
+        c.PlacedLocalRotation = rotation;
+        return shape;
+    }
+
     private void Detach(Collider c)
     {
         var shape = c.Shape;
@@ -514,6 +565,8 @@ internal sealed class PhysicsWorld : IEngineSystem
         ForgetShape(c);
         if (rb is null)
         {
+            // Taken off first: a shape still on a removed body could not go onto another.
+            body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
             World.Remove(body);
             return;
         }

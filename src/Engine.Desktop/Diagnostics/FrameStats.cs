@@ -1,0 +1,69 @@
+using System.Globalization;
+
+namespace Vantiko.Engine.Desktop.Diagnostics;
+
+/// <summary>
+/// Step and frame times of a whole run, counted once the first second is over (loading and first use of code paths
+/// are not what a player sees afterwards), printed as one JSON line at exit. The buffers grow by doubling, so a frame
+/// allocates only on the rare frame that fills them.
+/// </summary>
+public sealed class FrameStats
+{
+    public const double WarmUpSeconds = 1.0;
+    // One and two frames at 60 Hz, with room for a display's timing jitter: a frame paced by vsync is no hitch.
+    private const double Budget60Hz = 16.7, Budget30Hz = 33.4;
+
+    private double[] _steps = new double[4096];
+    private double[] _frames = new double[4096];
+    private int _count;
+    private double _elapsed;
+
+    public int Count => _count;
+
+    /// <summary>One frame: <paramref name="seconds"/> of time it advanced, its engine step and its whole frame in ms.</summary>
+    public void Add(double seconds, double stepMs, double frameMs)
+    {
+        bool warm = _elapsed >= WarmUpSeconds - 1e-9;
+        _elapsed += seconds;
+        if (!warm) return;
+        if (_count == _steps.Length)
+        {
+            Array.Resize(ref _steps, _count * 2);
+            Array.Resize(ref _frames, _count * 2);
+        }
+        _steps[_count] = stepMs;
+        _frames[_count] = frameMs;
+        _count++;
+    }
+
+    public string ToJson()
+    {
+        var steps = Sorted(_steps);
+        var frames = Sorted(_frames);
+        int over16 = 0, over33 = 0;
+        foreach (double f in frames)
+        {
+            if (f > Budget60Hz) over16++;
+            if (f > Budget30Hz) over33++;
+        }
+        var c = CultureInfo.InvariantCulture;
+        return string.Create(c, $"{{\"frames\":{_count},\"stepMedianMs\":{Rank(steps, 50):0.###},\"stepP99Ms\":{Rank(steps, 99):0.###}," +
+                                $"\"frameMedianMs\":{Rank(frames, 50):0.###},\"frameP99Ms\":{Rank(frames, 99):0.###}," +
+                                $"\"frameMaxMs\":{(frames.Length == 0 ? 0 : frames[^1]):0.###},\"over16ms\":{over16},\"over33ms\":{over33}}}");
+    }
+
+    private double[] Sorted(double[] samples)
+    {
+        var sorted = samples.AsSpan(0, _count).ToArray();
+        Array.Sort(sorted);
+        return sorted;
+    }
+
+    /// <summary>Nearest rank: the smallest sample with at least <paramref name="percent"/> % at or below it.</summary>
+    private static double Rank(double[] sorted, double percent)
+    {
+        if (sorted.Length == 0) return 0;
+        int rank = (int)Math.Ceiling(percent / 100.0 * sorted.Length);
+        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+    }
+}

@@ -1,0 +1,34 @@
+using System.Text.Json;
+
+namespace Vantiko.EndToEnd;
+
+[Collection("App process")]
+public sealed class StatsTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("vantiko-stats-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Theory]
+    [InlineData("--seconds", "3")]
+    [InlineData("--autoplay", "2")]
+    public void Headless_stats_end_the_output_with_the_frame_figures_after_the_first_second(string bound, string value)
+    {
+        var result = AppProcess.Run(["--headless", bound, value, "--stats", "--no-server", "--seed", "5", "--data-dir", _dir],
+            underXvfb: false, env => env.Remove("DISPLAY"));
+
+        Assert.True(result.ExitCode == 0, result.StdOut + result.StdErr);
+        var lines = result.StdOut.TrimEnd().Split('\n');
+        using var stats = JsonDocument.Parse(lines[^1]);
+        var r = stats.RootElement;
+        int frames = r.GetProperty("frames").GetInt32();
+        if (bound == "--seconds") Assert.Equal(2 * 60, frames);
+        else Assert.True(frames > 0, lines[^1]);
+        foreach (var name in new[] { "stepMedianMs", "stepP99Ms", "frameMedianMs", "frameP99Ms", "frameMaxMs" })
+            Assert.True(r.GetProperty(name).GetDouble() >= 0, name);
+        Assert.True(r.GetProperty("frameMaxMs").GetDouble() >= r.GetProperty("frameMedianMs").GetDouble());
+        Assert.True(r.GetProperty("over33ms").GetInt32() <= r.GetProperty("over16ms").GetInt32());
+        // The game's own report still comes out, just before.
+        if (bound == "--autoplay") Assert.Equal(2, JsonDocument.Parse(lines[^2]).RootElement.GetProperty("shots").GetInt32());
+    }
+}
