@@ -37,19 +37,20 @@ public sealed class WindowInputTests : IDisposable
     [XdotoolFact]
     public void Esc_pauses_clicks_then_reach_only_the_panel_and_quit_asks_before_it_closes()
     {
-        // At 540x960 the panel's Resume / Quit (and the question's Quit / Cancel) sit at y 467 and 552.
+        // At 540x960 the panel's Resume / Settings / Quit sit at y 425, 510 and 595, the question's Quit / Cancel at
+        // 467 and 552; y 645 is the panel's empty edge below its buttons.
         var result = WindowDriver.Run(["--no-server", "--seed", "5", "--data-dir", _dir, "--width", "540", "--height", "960"],
         [
             "xdotool key --window $win Escape; sleep 0.3",
-            WindowDriver.Click(270, 600),
-            WindowDriver.Click(270, 467),
-            WindowDriver.Click(270, 600),
+            WindowDriver.Click(270, 645),
+            WindowDriver.Click(270, 425),
+            WindowDriver.Click(270, 645),
             "xdotool key --window $win p; sleep 0.3",
-            WindowDriver.Click(270, 552, 0.3), // Quit: the question
+            WindowDriver.Click(270, 595, 0.3), // Quit: the question
             WindowDriver.Click(270, 552, 0.3), // Cancel: the menu again
-            WindowDriver.Click(270, 552, 0.3), // Quit: the question
+            WindowDriver.Click(270, 595, 0.3), // Quit: the question
             "xdotool key --window $win Escape; sleep 0.3", // back to the menu
-            WindowDriver.Click(270, 552, 0.3), // Quit: the question
+            WindowDriver.Click(270, 595, 0.3), // Quit: the question
             WindowDriver.Click(270, 467, 1), // Quit
         ]);
 
