@@ -13,12 +13,16 @@ internal sealed class RunningApp : IDisposable
 
     public RunningApp(IEnumerable<string> appArgs)
     {
-        var psi = new ProcessStartInfo("dotnet")
+        // A test run started in the background inherits SIGINT ignored, and the runtime keeps it so: env puts the
+        // default back (and execs dotnet in the same process), so Ctrl+C reaches the app as it would in a terminal.
+        var psi = new ProcessStartInfo("env")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        psi.ArgumentList.Add("--default-signal=INT");
+        psi.ArgumentList.Add("dotnet");
         psi.ArgumentList.Add(AppProcess.AppDll);
         foreach (var a in appArgs) psi.ArgumentList.Add(a);
         psi.Environment.Remove("DISPLAY");
