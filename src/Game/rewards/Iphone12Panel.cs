@@ -162,7 +162,7 @@ public partial class Iphone12Panel : Behaviour, IOrderDelivery
         _currency = currency;
         _state = state;
         _canShowResult = RdmApi.ShowCollectWithEvent(currency, state);
-        RewardLog.Decision(TAG, "InitIphone12Ad", currency, state, _canShowResult);
+        RewardDecisionLog.Write(TAG, currency, state, _canShowResult, "InitIphone12Ad");
         if (!_canShowResult.canShow)
         {
             _del = null;

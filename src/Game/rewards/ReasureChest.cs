@@ -2,6 +2,7 @@ using System.Globalization;
 using RdmNS;
 using Vantiko.Ad;
 using Vantiko.Audio;
+using Vantiko.CashOut;
 using Vantiko.Currency;
 using Vantiko.Localization;
 
@@ -53,7 +54,7 @@ public class ReasureChest : Behaviour
     {
         _canShowResult = RdmApi.ShowCollectWithEvent(_currencyType, _currencyState);
         _booked = false;
-        RewardLog.Decision(TAG, "RecvieView", _currencyType, _currencyState, _canShowResult);
+        RewardDecisionLog.Write(TAG, _currencyType, _currencyState, _canShowResult);
         if (!_canShowResult.canShow) GameObject.SetActive(false);
         if (_moneyText is not null) _moneyText.Value = _canShowResult.value.ToString("f2", CultureInfo.InvariantCulture);
     }
