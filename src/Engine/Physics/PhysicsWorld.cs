@@ -42,37 +42,12 @@ internal sealed class PhysicsWorld : IEngineSystem
             SolveMode = SolveMode.Deterministic,
             Gravity = new Jitter2.LinearMath.JVector(0, -9.81f, 0),
         };
-        Warm(World);
         _contacts = new ContactTracker(_byShape);
         World.NarrowPhaseFilter = _contacts;
         lock (Live) Live.Add(this);
     }
 
     internal World World { get; }
-
-    /// <summary>
-    /// Grows the simulation's pools (contacts, islands, broad phase) once with a pile of throwaway balls, so busy
-    /// play later reuses them instead of allocating in the middle of a frame.
-    /// </summary>
-    private static void Warm(World world)
-    {
-        const int count = 96;
-        var bodies = new JBody[count + 1];
-        var ground = world.CreateRigidBody();
-        ground.AddShape(new BoxShape(40, 1, 40), MassInertiaUpdateMode.Preserve);
-        ground.Position = new Jitter2.LinearMath.JVector(0, -0.5f, 0);
-        ground.MotionType = MotionType.Static;
-        bodies[count] = ground;
-        for (int i = 0; i < count; i++)
-        {
-            var b = world.CreateRigidBody();
-            b.Position = new Jitter2.LinearMath.JVector(i % 8 * 0.9f, 0.4f + i / 32 * 0.9f, i / 8 % 4 * 0.9f);
-            b.AddShape(new SphereShape(0.5f));
-            bodies[i] = b;
-        }
-        for (int i = 0; i < 3; i++) world.Step(1f / 60f, false);
-        foreach (var b in bodies) world.Remove(b);
-    }
 
     internal IReadOnlyList<Collider> Colliders => _colliders;
 
