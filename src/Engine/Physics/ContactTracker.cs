@@ -30,7 +30,20 @@ internal sealed class ContactTracker : INarrowPhaseFilter
 
     public ContactTracker(Dictionary<ulong, Collider> byShape) => _byShape = byShape;
 
+    internal PhysicsStepProbe? Probe { get; set; }
+
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB,
+        ref JVector normal, ref float penetration)
+    {
+        var probe = Probe;
+        if (probe is null) return FilterPair(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
+        probe.BeginFilter();
+        bool keep = FilterPair(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
+        probe.EndFilter();
+        return keep;
+    }
+
+    private bool FilterPair(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB,
         ref JVector normal, ref float penetration)
     {
         if (!_byShape.TryGetValue(shapeA.ShapeId, out var a) || !_byShape.TryGetValue(shapeB.ShapeId, out var b))
@@ -150,8 +163,13 @@ internal sealed class ContactTracker : INarrowPhaseFilter
         _current.Clear();
         _currentIndex.Clear();
 
-        if (_events.Count == 0) return;
+        if (_events.Count == 0)
+        {
+            Probe?.End(PhysicsPhase.ContactEvents);
+            return;
+        }
         _events.Sort(EventOrder);
+        Probe?.End(PhysicsPhase.ContactEvents);
         for (int i = 0; i < _events.Count; i++) Dispatch(_events[i]);
         _events.Clear();
     }

@@ -32,6 +32,7 @@ internal sealed class PhysicsWorld : IEngineSystem
     private readonly List<Collider> _dirty = new(16);
     private readonly Dictionary<ulong, Collider> _byShape = new(64);
     private readonly ContactTracker _contacts;
+    private PhysicsStepProbe? _probe;
 
     static PhysicsWorld() => StaticState.Register(DisposeAll);
 
@@ -52,6 +53,17 @@ internal sealed class PhysicsWorld : IEngineSystem
     internal IReadOnlyList<Collider> Colliders => _colliders;
 
     public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>Times each part of the step while set (benchmarks).</summary>
+    internal PhysicsStepProbe? Probe
+    {
+        get => _probe;
+        set
+        {
+            _probe = value;
+            _contacts.Probe = value;
+        }
+    }
 
     public Vector3 Gravity
     {
@@ -214,6 +226,12 @@ internal sealed class PhysicsWorld : IEngineSystem
     public void FixedStep(float dt)
     {
         if (dt <= 0 || World.IsDisposed) return;
+        var probe = _probe;
+        if (probe is not null)
+        {
+            ProbedStep(dt, probe);
+            return;
+        }
         RebuildDirty();
         SyncColliders();
         SyncBodiesIn(dt);
@@ -221,6 +239,25 @@ internal sealed class PhysicsWorld : IEngineSystem
         SyncBodiesOut();
         SweepFastBodies();
         _contacts.EndStep();
+    }
+
+    private void ProbedStep(float dt, PhysicsStepProbe probe)
+    {
+        probe.BeginStep();
+        RebuildDirty();
+        probe.End(PhysicsPhase.Rebuild);
+        SyncColliders();
+        probe.End(PhysicsPhase.ColliderSync);
+        SyncBodiesIn(dt);
+        probe.End(PhysicsPhase.PoseIn);
+        World.Step(dt, false);
+        probe.End(PhysicsPhase.Simulation);
+        SyncBodiesOut();
+        probe.End(PhysicsPhase.PoseOut);
+        SweepFastBodies();
+        probe.End(PhysicsPhase.Sweeps);
+        _contacts.EndStep();
+        probe.End(PhysicsPhase.Callbacks);
     }
 
     /// <summary>Builds the shapes of colliders added or changed since the last step.</summary>
