@@ -4,7 +4,8 @@ using Vantiko.Engine.Desktop.Diagnostics;
 namespace Vantiko.Bench.Game;
 
 /// <summary>
-/// Frame by frame through the heavy moment (`dotnet run -c Release --project bench/Vantiko.Bench -- heavy-moment`):
+/// Frame by frame through the heavy moment (`dotnet run -c Release --project bench/Vantiko.Bench -- heavy-moment
+/// [rounds] [--settled]`; with --settled, warm-up rounds first until the JIT is done, see <see cref="JitSettle"/>):
 /// median and 99th-percentile step time, bytes allocated per frame, and the bytes of frames that created no object;
 /// then the bytes per frame of the scene left alone (see <see cref="SteadyPlay"/>), whose target is 0.
 /// Only the engine's step is measured; the taps that drive it are not.
@@ -16,6 +17,11 @@ internal static class HeavyMomentCheck
     public static int Run(string[] args)
     {
         int rounds = args.Length > 0 && int.TryParse(args[0], out int r) ? r : 5;
+        if (JitSettle.Requested(args))
+        {
+            int played = JitSettle.Run(PlayThrough);
+            Console.WriteLine($"JIT settled after {played} warm-up rounds");
+        }
         var times = new List<double>();
         var bytes = new List<long>();
         long quietBytes = 0;
@@ -82,6 +88,12 @@ internal static class HeavyMomentCheck
         ReportSteadyFrames("fever running", fever: true);
         ReportSteadyFrames("gauge waiting", fever: false);
         return 0;
+    }
+
+    private static void PlayThrough()
+    {
+        var moment = new HeavyMoment();
+        for (int i = 0; i < 20000 && !moment.Finished; i++) moment.Frame();
     }
 
     /// <summary>Bytes per frame of the game scene left alone with a fever running (target: 0).</summary>

@@ -5,7 +5,8 @@ namespace Vantiko.Bench.Game;
 
 /// <summary>
 /// Frame by frame through a burst of score balls (`dotnet run -c Release --project bench/Vantiko.Bench --
-/// score-ball-burst [runs] [balls...]`, default 3 runs of 20, 100 and 300 balls): frame times (the row made and the
+/// score-ball-burst [runs] [balls...] [--settled]`, default 3 runs of 20, 100 and 300 balls; --settled as in the
+/// heavy moment): frame times (the row made and the
 /// engine's step), the step median while most of the balls are alive, the worst frames, and the physics split.
 /// A first run of the largest burst warms the JIT and is not counted.
 /// </summary>
@@ -17,9 +18,11 @@ internal static class ScoreBallBurstCheck
     public static int Run(string[] args)
     {
         int runs = args.Length > 0 && int.TryParse(args[0], out int r) ? r : 3;
-        var counts = args.Skip(1).Select(int.Parse).ToArray();
+        var counts = args.Skip(1).Where(a => a != JitSettle.Option).Select(int.Parse).ToArray();
         if (counts.Length == 0) counts = [20, 100, 300];
-        RunOnce(counts.Max(), null, null, null);
+        if (JitSettle.Requested(args))
+            Console.WriteLine($"JIT settled after {JitSettle.Run(() => RunOnce(counts.Max(), null, null, null))} warm-up runs");
+        else RunOnce(counts.Max(), null, null, null);
         foreach (int balls in counts)
         {
             var frames = new List<double>();
