@@ -69,7 +69,13 @@ internal sealed class ContactTracker : INarrowPhaseFilter
         _currentIndex.Add(key, _current.Count);
         _current.Add(new Contact
         {
-            Key = key, A = a, B = b, DeparturesA = a.Departures, DeparturesB = b.Departures, Trigger = true, Point = point,
+            Key = key,
+            A = a,
+            B = b,
+            DeparturesA = a.Departures,
+            DeparturesB = b.Departures,
+            Trigger = true,
+            Point = point,
         });
     }
 
