@@ -7,9 +7,10 @@ namespace Vantiko.Engine.Tweening;
 /// </summary>
 public sealed class TweenManager
 {
-    private readonly List<Tween> _tweens = new();
-    private readonly List<Tween> _ended = new();
-    private readonly List<Tween> _free = new();
+    private const int Prepared = 64;
+    private readonly List<Tween> _tweens = new(Prepared);
+    private readonly List<Tween> _ended = new(Prepared);
+    private readonly List<Tween> _free = new(Prepared);
     private readonly Action<Exception>? _report;
     private bool _updating;
 
@@ -33,6 +34,21 @@ public sealed class TweenManager
     {
         tween.Manager = this;
         _tweens.Add(tween);
+    }
+
+    /// <summary>Makes sure <paramref name="count"/> pooled tweeners of the value type are free, so the first ones
+    /// borrowed in play are not made then.</summary>
+    internal void Prepare<T>(int count) where T : struct
+    {
+        int free = 0;
+        foreach (var t in _free)
+            if (t is Tweener<T>) free++;
+        for (; free < count; free++)
+        {
+            var t = new Tweener<T>(this, static _ => default, static (_, _) => { }, default, 0f, Ease.Linear) { Pooled = true };
+            t.Release();
+            _free.Add(t);
+        }
     }
 
     /// <summary>A pooled tweener of the value type, reused if one is free; started like any new tween.</summary>

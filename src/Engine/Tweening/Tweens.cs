@@ -54,6 +54,9 @@ public static class Tweens
         return Manager.Borrow(target, read, write, end, duration, DefaultEase);
     }
 
+    /// <summary>Readies <paramref name="count"/> pooled tweens of the value type while the game loads.</summary>
+    public static void PreparePooled<T>(int count) where T : struct => Manager.Prepare<T>(count);
+
     /// <summary>As <see cref="To(Func{float}, Action{float}, float, float)"/> through static accessors of the target,
     /// which becomes the tween's target; nothing is captured.</summary>
     public static Tweener<T> On<T>(object target, Func<object, T> read, Action<object, T> write, T end, float duration)

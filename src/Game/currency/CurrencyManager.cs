@@ -43,6 +43,8 @@ public class CurrencyManager : Behaviour
         AddText = Resources.Load<GameObject>(CurrencyScene.TextTemplate);
         MoneyAnim = Resources.Load<GameObject>(CurrencyScene.MoneyAnimTemplate);
         DiamondAnim = Resources.Load<GameObject>(CurrencyScene.DiamondAnimTemplate);
+        // The counters' landing bumps borrow these.
+        Tweens.PreparePooled<Vector3>(16);
         Money = PlayerPrefs.GetInt("Money");
         ShowCounter("Gold", Money);
         Diamond = PlayerPrefs.GetInt("Diamond");
