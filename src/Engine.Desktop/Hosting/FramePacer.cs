@@ -4,9 +4,10 @@ namespace Vantiko.Engine.Desktop.Hosting;
 
 /// <summary>
 /// Holds the window loop to a steady rate when the display does not (no vsync). Frames start on deadlines one period
-/// apart, so a late frame is made up by the next one and the rate stays exact; a frame late by more than a whole
-/// period starts a new schedule instead of a burst of short frames. The wait sits between frames, apart from their
-/// work: it sleeps most of the way and spins the last stretch, as sleeping overshoots by a fraction of a millisecond.
+/// apart, so a wait's overshoot does not add up from frame to frame; a frame that ends after its successor's deadline
+/// starts a new schedule there, rather than a short frame to catch up (an uneven pair shows worse than one late frame).
+/// The wait sits between frames, apart from their work: it sleeps most of the way and spins the last stretch, as
+/// sleeping overshoots by a fraction of a millisecond.
 /// </summary>
 public sealed class FramePacer
 {
@@ -22,7 +23,7 @@ public sealed class FramePacer
     public long Next(long now)
     {
         long next = _deadline + _period;
-        if (_deadline == 0 || now - next > _period) next = now;
+        if (_deadline == 0 || next < now) next = now;
         _deadline = next;
         return next;
     }
