@@ -57,7 +57,7 @@ public static class FrameBench
         }
 
         int n = Math.Max(1, total.Count);
-        Console.WriteLine($"scene timed: {Vantiko.Engine.Loop.SceneManager.ActiveSceneName}");
+        Console.WriteLine($"frame bench of the {Vantiko.Engine.Loop.SceneManager.ActiveSceneName} scene, each frame against a bare raylib replay of its draw calls");
         Console.WriteLine($"frames: {total.Count} at {window.Width}x{window.Height}; replayed per frame: {snapshot.Meshes.Count} meshes, {snapshot.Batches.Count} UI batches ({snapshot.Vertices.Count} vertices), {snapshot.Quads.Count} text quads");
         Console.WriteLine($"scene: median {total.Median:0.000} ms, p99 {total.P99:0.000} ms (simulation median {sim.Median:0.000} / p99 {sim.P99:0.000}, drawing median {draw.Median:0.000} / p99 {draw.P99:0.000})");
         Console.WriteLine($"managed bytes per frame: simulation {simBytes / (double)n:0} (the scene's own work), drawing {drawBytes / (double)n:0}");
