@@ -19,13 +19,20 @@ public sealed class AppGame(AppOptions o, StartupTimeline? timeline = null) : IH
 
     private ShotAutoplay? _autoplay;
     private RewardServerLauncher? _server;
+    private bool _started;
 
-    // The host asks after every presented frame; the first time is when the start-up is over.
+    // The host asks after every presented frame; the first time, the start-up is over and the reward server starts
+    // (its start-up would only compete with the first frame's for the processor).
     public bool Done
     {
         get
         {
-            if (timeline?.FirstFrame(LaunchTime.Utc) is { } line) Log.Info(line);
+            if (!_started)
+            {
+                _started = true;
+                if (timeline?.FirstFrame(LaunchTime.Utc) is { } line) Log.Info(line);
+                _server = StartServer(o);
+            }
             return _autoplay is { Done: true };
         }
     }
@@ -42,9 +49,7 @@ public sealed class AppGame(AppOptions o, StartupTimeline? timeline = null) : IH
             engine.AddSystem(new LanguageFontHint(context.View));
             NativePlugin.Clipboard = new WindowClipboardAdapter();
         }
-        _server = StartServer(o);
-        timeline?.Mark("server");
-        _autoplay = o.Autoplay is int shots ? new ShotAutoplay(shots, ShotAutoplay.TapField, waitForCashService: _server != null) : null;
+        _autoplay = o.Autoplay is int shots ? new ShotAutoplay(shots, ShotAutoplay.TapField, waitForCashService: !o.NoServer) : null;
         return engine;
     }
 
