@@ -5,6 +5,7 @@ using Vantiko.Engine.Services;
 using Vantiko.Engine.Storage;
 using Vantiko.Engine.UI;
 using Vantiko.Game.Shooting;
+using Vantiko.Localization;
 using Vantiko.Platform.Native;
 using Vantiko.Platform.Services;
 using Vantiko.Platform.Tessaro;
@@ -39,6 +40,16 @@ public sealed class AppGame(AppOptions o, StartupTimeline? timeline = null) : IH
 
     // Only the game scene has a settings panel; the pause panel offers Settings there alone.
     public Action? OpenSettings => o.Scene == Vantiko.Scene.GameScene.Name ? Vantiko.Game.Hud.Btn_Manager.OpenSettings : null;
+
+    // In the player's language of the moment (the game scene's table); the other scenes keep the English words.
+    public PauseTexts PauseTexts => o.Scene != Vantiko.Scene.GameScene.Name ? new() : new(
+        Title: LanguageMgr.GetValueToKey("Paused"),
+        Resume: LanguageMgr.GetValueToKey("Resume"),
+        Settings: LanguageMgr.GetValueToKey("Settings"),
+        Quit: LanguageMgr.GetValueToKey("Quit"),
+        QuitQuestion: LanguageMgr.GetValueToKey("Quit the game?"),
+        QuitYes: LanguageMgr.GetValueToKey("Quit"),
+        QuitNo: LanguageMgr.GetValueToKey("Cancel"));
 
     public GameEngine Start(HostContext context)
     {

@@ -12,6 +12,7 @@ namespace Vantiko.Engine.Desktop.Hosting;
 /// </summary>
 public sealed class PausePanel(PauseTexts texts, bool hasSettings)
 {
+    private PauseTexts _texts = texts;
     private const float CanvasHeight = 1920f, ButtonWidth = 560f, ButtonHeight = 130f, Gap = 40f;
     private static readonly Color Shade = new(0, 0, 0, 150);
     private static readonly Color PanelBack = new(28, 34, 52, 240);
@@ -32,7 +33,12 @@ public sealed class PausePanel(PauseTexts texts, bool hasSettings)
     /// <summary>True while the quit question is shown instead of the menu.</summary>
     public bool Asking { get; private set; }
 
-    public void Open() => Asking = false;
+    /// <summary>Shows the menu, in the words given now: the player may have changed the language since the last pause.</summary>
+    public void Open(PauseTexts words)
+    {
+        _texts = words;
+        Asking = false;
+    }
 
     /// <summary>Esc or P on the panel: back from the question, else resume.</summary>
     public Choice Back()
@@ -78,7 +84,7 @@ public sealed class PausePanel(PauseTexts texts, bool hasSettings)
         Raylib.DrawRectangleRounded(box, 0.08f, 8, PanelBack);
         Raylib.DrawRectangleRoundedLinesEx(box, 0.08f, 8, MathF.Max(2f, 6 * s), Edge);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Centred(labels, Asking ? texts.QuitQuestion : texts.Title, 70, s, new Vector2(box.X + box.Width / 2, top.Y - 120 * s));
+        Centred(labels, Asking ? _texts.QuitQuestion : _texts.Title, 70, s, new Vector2(box.X + box.Width / 2, top.Y - 120 * s));
         Raylib.EndBlendMode();
         foreach (var b in buttons)
         {
@@ -91,11 +97,11 @@ public sealed class PausePanel(PauseTexts texts, bool hasSettings)
 
     private string Caption(Kind kind) => kind switch
     {
-        Kind.Resume => texts.Resume,
-        Kind.Settings => texts.Settings,
-        Kind.Quit => texts.Quit,
-        Kind.Yes => texts.QuitYes,
-        _ => texts.QuitNo,
+        Kind.Resume => _texts.Resume,
+        Kind.Settings => _texts.Settings,
+        Kind.Quit => _texts.Quit,
+        Kind.Yes => _texts.QuitYes,
+        _ => _texts.QuitNo,
     };
 
     private static void Centred(LabelCache labels, string text, float size, float scale, Vector2 centre)

@@ -160,7 +160,7 @@ internal sealed class WindowRun(HostOptions options, IHostedGame game, GameEngin
     {
         if (_pause.Paused) return;
         _pause.Pause();
-        _panel.Open();
+        _panel.Open(game.PauseTexts);
         Log.Info("window: paused");
     }
 

@@ -17,10 +17,16 @@ internal sealed class InvokeScheduler
     private static readonly ConcurrentDictionary<(Type, string), Action<Behaviour>?> Methods = new();
 
     private readonly GameEngine _engine;
-    private readonly List<Entry> _entries = new(32);
-    private readonly Stack<Entry> _pool = new();
+    // Entries made up front: the first calls of a run come from frames that create nothing (a ball's physics step).
+    private const int Prepared = 64;
+    private readonly List<Entry> _entries = new(Prepared);
+    private readonly Stack<Entry> _pool = new(Prepared);
 
-    public InvokeScheduler(GameEngine engine) => _engine = engine;
+    public InvokeScheduler(GameEngine engine)
+    {
+        _engine = engine;
+        for (int i = 0; i < Prepared; i++) _pool.Push(new Entry());
+    }
 
     public void Schedule(Behaviour owner, string methodName, float delay, float repeatRate)
     {

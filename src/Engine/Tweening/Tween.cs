@@ -17,6 +17,12 @@ public abstract class Tween
     internal Sequence? Parent;
     internal Action? StartCallback, UpdateCallback, StepCompleteCallback, CompleteCallback, KillCallback;
 
+    /// <summary>Set on tweens the manager takes back when they end (see <see cref="TweenHandle"/>).</summary>
+    internal bool Pooled;
+
+    /// <summary>Goes up each time a pooled tween is taken back, so handles to an earlier use stop working.</summary>
+    internal int Generation;
+
     private double _time;
     private int _version;
     private bool _started, _completeFired, _killed, _paused;
@@ -95,6 +101,32 @@ public abstract class Tween
         else
             CompleteEndless();
         if (!_killed && Parent != null) Stop(fireOnKill: true);
+    }
+
+    /// <summary>Forgets a finished pooled tween's callbacks and target; its handles go stale.</summary>
+    internal virtual void Release()
+    {
+        Generation++;
+        Manager = null;
+        Parent = null;
+        StartCallback = UpdateCallback = StepCompleteCallback = CompleteCallback = KillCallback = null;
+        Target = null;
+    }
+
+    /// <summary>Makes a released tween new again. The advance generation keeps counting, so nothing earlier is current.</summary>
+    protected void Renew(float duration, Ease ease)
+    {
+        Duration = float.IsFinite(duration) && duration > 0f ? duration : 0f;
+        Ease = ease;
+        Delay = 0f;
+        LoopType = LoopType.Restart;
+        Overshoot = Easing.DefaultOvershoot;
+        IsUnscaled = false;
+        IsRelative = false;
+        _time = 0;
+        _started = _completeFired = _killed = _paused = false;
+        _timeScale = 1f;
+        _loops = 1;
     }
 
     /// <summary>Reads the start values the moment the tween begins, after its delay.</summary>

@@ -43,6 +43,31 @@ public static class Tweens
     public static Tweener<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
         Create(getter, setter, end, duration);
 
+    /// <summary>
+    /// A tween of a value of <paramref name="target"/> through static accessors, taken from the manager's pool and
+    /// given back when it ends: no allocation once the pool has one free. The target is the tween's target.
+    /// </summary>
+    public static TweenHandle Pooled<T>(object target, Func<object, T> read, Action<object, T> write, T end, float duration)
+        where T : struct
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        return Manager.Borrow(target, read, write, end, duration, DefaultEase);
+    }
+
+    /// <summary>Readies <paramref name="count"/> pooled tweens of the value type while the game loads.</summary>
+    public static void PreparePooled<T>(int count) where T : struct => Manager.Prepare<T>(count);
+
+    /// <summary>As <see cref="To(Func{float}, Action{float}, float, float)"/> through static accessors of the target,
+    /// which becomes the tween's target; nothing is captured.</summary>
+    public static Tweener<T> On<T>(object target, Func<object, T> read, Action<object, T> write, T end, float duration)
+        where T : struct
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var t = new Tweener<T>(target, read, write, end, duration, DefaultEase);
+        Manager.Add(t);
+        return t;
+    }
+
     /// <summary>A damped swing of a vector around its start; see <see cref="PunchTweener"/>.</summary>
     public static PunchTweener Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration,
         int vibrato = 10, float elasticity = 1f)

@@ -29,11 +29,9 @@ public class CurrencyLight : Behaviour
     public void DoMove()
     {
         Transform.LocalPosition = _startPos;
-        Transform.DoLocalMoveX(_startPos.X + SweepWidth, Time);
-        WaitToDoSomething.Instance.WaitForTimeToDo(EngineServices.Random.Range(2, 5), () =>
-        {
-            if (IsAlive(this)) DoMove();
-        });
+        // A pooled sweep and a delayed call by name: the sweep repeats for the whole game without allocating.
+        Transform.DoLocalMoveXPooled(_startPos.X + SweepWidth, Time);
+        Invoke(nameof(DoMove), EngineServices.Random.Range(2, 5));
     }
 
     // One pulse on a looping timeline: built once, so the endless loop allocates nothing.

@@ -24,6 +24,7 @@ public class CurrencyManager : Behaviour
     public Transform[] Target = [];
     public GameObject? MoneyAnim;
     public GameObject? DiamondAnim;
+    [NonSerialized] private readonly Dictionary<Text, Action> _settleScale = new();
 
     static CurrencyManager() => StaticState.Register(ResetStatics);
 
@@ -42,6 +43,8 @@ public class CurrencyManager : Behaviour
         AddText = Resources.Load<GameObject>(CurrencyScene.TextTemplate);
         MoneyAnim = Resources.Load<GameObject>(CurrencyScene.MoneyAnimTemplate);
         DiamondAnim = Resources.Load<GameObject>(CurrencyScene.DiamondAnimTemplate);
+        // The counters' landing bumps borrow these.
+        Tweens.PreparePooled<Vector3>(16);
         Money = PlayerPrefs.GetInt("Money");
         ShowCounter("Gold", Money);
         Diamond = PlayerPrefs.GetInt("Diamond");
@@ -103,17 +106,30 @@ public class CurrencyManager : Behaviour
         var icon = Instantiate(Obj, parent);
         icon.SetActive(true);
         icon.Transform.Position = Pos;
+        // Made here, in the frame that creates the icon, so the landing frame allocates nothing.
+        string shown = MoneyCount.ToString(CultureInfo.InvariantCulture);
+        var settle = SettleScaleOf(counter);
         icon.Transform.DoMove(counter.Transform.Position + CounterOffset, FlySeconds).OnComplete(() =>
         {
             if (IsAlive(counter))
             {
-                counter.Value = MoneyCount.ToString(CultureInfo.InvariantCulture);
+                counter.Value = shown;
                 var t = counter.Transform;
                 t.LocalScale = Vector3.One;
-                t.DoScale(1.3f, 0.1f).OnComplete(() => t.LocalScale = Vector3.One);
+                t.DoScalePooled(1.3f, 0.1f).OnComplete(settle);
             }
             Destroy(icon);
         });
+    }
+
+    // One callback per counter, made once: it puts the counter back to its size after the landing bump.
+    private Action SettleScaleOf(Text counter)
+    {
+        if (_settleScale.TryGetValue(counter, out var settle)) return settle;
+        var t = counter.Transform;
+        settle = () => t.LocalScale = Vector3.One;
+        _settleScale[counter] = settle;
+        return settle;
     }
 
     private void DropCash(string currency, string eventName, string name)

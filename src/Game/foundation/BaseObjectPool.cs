@@ -4,6 +4,7 @@ namespace Vantiko.ToolUtil;
 public class BaseObjectPool
 {
     protected const int _defaultMaxCount = 30;
+    private const string ReductionPoolMessage = "ReductionPool";
 
     protected readonly Queue<GameObject> _queue = new();
     protected GameObject? _pre;
@@ -38,7 +39,9 @@ public class BaseObjectPool
         obj.Transform.SetParent(_trans, false);
         obj.Transform.Position = pos;
         obj.SetActive(true);
-        MessageCenter.DispatchMessage("ReductionPool", new MessageEntity(null, new List<object> { obj.GetHashCode() }));
+        // The message is built only for someone who listens: a hand-out of an idle copy then allocates nothing.
+        if (MessageCenter.HasListener(ReductionPoolMessage))
+            MessageCenter.DispatchMessage(ReductionPoolMessage, new MessageEntity(null, new List<object> { obj.GetHashCode() }));
         return obj;
     }
 

@@ -27,6 +27,10 @@ public class MessageCenter : Behaviour
         _dicMessage[messageType] = chain - handler;
     }
 
+    /// <summary>True when a dispatch of <paramref name="messageType"/> would reach a handler.</summary>
+    public static bool HasListener(string messageType) =>
+        !string.IsNullOrEmpty(messageType) && _dicMessage.TryGetValue(messageType, out var chain) && chain is not null;
+
     public static void ClearMsgListener() => _dicMessage.Clear();
 
     /// <summary>A handler that throws stops the rest of the chain; the exception reaches the sender.</summary>

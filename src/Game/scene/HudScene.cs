@@ -48,7 +48,6 @@ public static class HudScene
         BindOpeners(canvas, manager, buy);
 
         host.AddComponent<BuyBallOffer>().Offer = buy.GameObject;
-        host.AddComponent<LabelRetexter>();
         host.SetActive(true);
     }
 

@@ -84,7 +84,9 @@ public static class PlanesScene
     /// <summary>The free-spin button of the main screen; shown once cash-out opens.</summary>
     private static GameObject BuildSevenButton(Transform canvas)
     {
-        var button = PlanesUi.Image("Mainbtn_Seven", canvas, new Vector2(420, 600), new Vector2(110, 110),
+        // Below the chest in the right-hand column of entries: higher up it covered the Amazon balance.
+        var at = ChestScene.ChestButtonAt + new Vector2(0, -180);
+        var button = PlanesUi.Image("Mainbtn_Seven", canvas, at, new Vector2(110, 110),
             PlanesArt.Disc("SevenButton", new Color32(210, 30, 40), new Color32(255, 220, 90)), Color.White);
         button.GameObject.AddComponent<Button>();
         PlanesUi.Label("Text", button.Transform, Vector2.Zero, new Vector2(110, 110), "7", 60, Color.White);

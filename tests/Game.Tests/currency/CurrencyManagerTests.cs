@@ -141,4 +141,24 @@ public sealed class CurrencyManagerTests : CurrencySceneTestBase
         Assert.Equal(9, PlayerPrefs.GetInt("Money"));
         Assert.Equal("0", Counter("Gold").Value);
     }
+
+    [Fact]
+    public void The_frames_around_a_landing_allocate_nothing()
+    {
+        BuildScene();
+        Step();
+        // A first gain warms every path; the second one is measured from just before its icon lands until its
+        // counter has settled (no object is made in that stretch: the icon was made 0.8 s after the gain).
+        foreach (bool measured in new[] { false, true })
+        {
+            Gain("Gold", 7);
+            RunFor(1.7f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            RunFor(0.5f);
+            long used = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (measured) Assert.Equal(0, used);
+        }
+        Assert.Equal("14", Counter("Gold").Value);
+        Assert.Equal(Vector3.One, Counter("Gold").Transform.LocalScale);
+    }
 }

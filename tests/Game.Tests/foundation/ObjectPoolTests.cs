@@ -41,6 +41,20 @@ public sealed class ObjectPoolTests : GameTestBase
     }
 
     [Fact]
+    public void Handing_out_an_idle_copy_allocates_nothing_when_no_one_listens()
+    {
+        var coin = Get();
+        ObjectPoolMgr.Instance.RemovePooledObject("Coins", coin);
+        Get();
+        ObjectPoolMgr.Instance.RemovePooledObject("Coins", coin);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var again = Get();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(coin, again);
+    }
+
+    [Fact]
     public void Returned_objects_are_handed_out_again_oldest_first()
     {
         var a = Get();

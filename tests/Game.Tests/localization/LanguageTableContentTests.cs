@@ -43,6 +43,14 @@ public sealed partial class LanguageTableContentTests : GameTestBase
         "Fever",
         "Redoubled after <color=Yellow>*s</color> !!",
         "Win * Rounds",
+        "Tap to shoot",
+        // The pause panel of the desktop window.
+        "Paused",
+        "Resume",
+        "Settings",
+        "Quit",
+        "Quit the game?",
+        "Cancel",
     };
 
     [Fact]

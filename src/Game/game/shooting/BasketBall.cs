@@ -77,6 +77,7 @@ public class BasketBall : Behaviour
         SpeedX = IsAimed ? h : 0f;
         if (Rig is not null) Rig.Velocity = new Vector3(SpeedX, SpeedY * TimeChange, -SpeedZ);
         TimeChange -= 0.05f;
-        Invoke(nameof(StopAddForce), 0.5f);
+        // Half a second after the first imposed step; later steps need no call of their own.
+        if (!IsInvoking(nameof(StopAddForce))) Invoke(nameof(StopAddForce), 0.5f);
     }
 }

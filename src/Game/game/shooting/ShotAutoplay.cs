@@ -17,8 +17,9 @@ public sealed class ShotAutoplay
     /// <summary>A flight that has not ended after this long is counted as a miss.</summary>
     public const float LostBallSeconds = 8f;
 
-    /// <summary>Real seconds the first shot waits for a starting cash-reward service to open or close.</summary>
-    public const float CashServiceWaitSeconds = 15f;
+    /// <summary>Real seconds the first shot waits for a starting cash-reward service to open or close. Generous: on a
+    /// loaded machine the embedded server can take well over ten seconds, and the wait ends as soon as it answers.</summary>
+    public const float CashServiceWaitSeconds = 60f;
 
     private const string GoldKey = "Money";
     private const string DiamondKey = "Diamond";
