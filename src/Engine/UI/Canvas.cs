@@ -85,6 +85,9 @@ public sealed class Canvas : Behaviour
 
     protected override void OnDisable() => _system?.RemoveCanvas(this);
 
+    // A canvas that starts or stops drawing may become or stop being a root: its tree is laid out from its place.
+    internal override void OnLiveChanged() => (Transform as RectTransform)?.MarkLayoutUp();
+
     internal Canvas? FindParentCanvas()
     {
         for (var t = Transform.Parent; t is not null; t = t.Parent)

@@ -58,6 +58,14 @@ public static class LayoutUtility
         return le is not null && le.IsActiveAndEnabled ? le : null;
     }
 
+    /// <summary>Tells layout that something the component gives it (a size, a setting) changed.</summary>
+    internal static void MarkChanged(Component c)
+    {
+        if (c.IsAttached && c.Transform is RectTransform rt) rt.MarkLayoutUp();
+    }
+
+    internal static bool HasActiveGroup(RectTransform rt) => Group(rt) is not null;
+
     private static LayoutGroup? Group(RectTransform rt)
     {
         var g = rt.GameObject.GetComponent<LayoutGroup>();
