@@ -6,8 +6,8 @@ namespace Vantiko.Engine.UI;
 /// Top-down layout: each object first fits its own size, then places its children, then they do the same. Only
 /// what changed is redone: the pass comes down the marked paths (<see cref="RectTransform.PathDirty"/>) and runs
 /// the fitter and group of each object marked dirty. A fitter or group that changes what another one reads marks
-/// that one; a change to one below it is laid out in this same pass, a change above it (a fitter growing its
-/// object under its parent's group) in the next, as when every object was laid out every frame.
+/// that one: one below it runs in this same pass, one that has run already (itself, its parent's group) in the
+/// next, as when every object was laid out every frame; then nothing changes any more and the pass stops.
 /// An inactive object keeps its marks until it is active again.
 /// </summary>
 internal static class LayoutPass

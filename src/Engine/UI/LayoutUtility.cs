@@ -66,6 +66,18 @@ public static class LayoutUtility
 
     internal static bool HasActiveGroup(RectTransform rt) => Group(rt) is not null;
 
+    /// <summary>Whether the object has an enabled size fitter or layout group: something for layout to run.</summary>
+    internal static bool HasActiveController(RectTransform rt)
+    {
+        var components = rt.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ContentSizeFitter or LayoutGroup && components[i] is Behaviour { IsActiveAndEnabled: true })
+                return true;
+        }
+        return false;
+    }
+
     private static LayoutGroup? Group(RectTransform rt)
     {
         var g = rt.GameObject.GetComponent<LayoutGroup>();

@@ -43,7 +43,7 @@ public class RectTransform : Transform
             if (_anchorMin == value) return;
             _anchorMin = value;
             Refresh();
-            MarkLayoutUp();
+            MarkAnchorsChanged();
         }
     }
 
@@ -55,7 +55,7 @@ public class RectTransform : Transform
             if (_anchorMax == value) return;
             _anchorMax = value;
             Refresh();
-            MarkLayoutUp();
+            MarkAnchorsChanged();
         }
     }
 
@@ -213,6 +213,7 @@ public class RectTransform : Transform
     protected override void OnParentChanged(bool worldPositionStays)
     {
         MarkLayoutUp();
+        LeadPathHere();
         if (worldPositionStays)
         {
             // The world place was kept: the anchored position follows from it.
@@ -266,7 +267,27 @@ public class RectTransform : Transform
 
     protected override void OnChildrenChanged() => MarkLayoutUp();
 
-    protected internal override void OnActiveInHierarchyChanged() => MarkLayoutUp();
+    protected internal override void OnActiveInHierarchyChanged()
+    {
+        MarkLayoutUp();
+        LeadPathHere();
+    }
+
+    // Marks left below an inactive object, or below one that moved to a new parent, need a way down from the root
+    // again: nothing above it may be marked.
+    private void LeadPathHere()
+    {
+        if (!PathDirty) return;
+        for (var p = ParentRect; p is not null && !p.PathDirty && !p.Driving; p = p.ParentRect) p.PathDirty = true;
+    }
+
+    // A group setting its children's anchors does not need to run again for that (what follows from them, the
+    // size, marks on its own); anchors set from outside are the group's to put back.
+    private void MarkAnchorsChanged()
+    {
+        if (ParentRect is { Driving: true }) MarkLayout();
+        else MarkLayoutUp();
+    }
 
     /// <summary>
     /// Something this object's layout reads changed (its size, anchors, pivot, parent, active state, texts or
@@ -278,27 +299,30 @@ public class RectTransform : Transform
         MarkLayout();
         for (var p = ParentRect; p is not null; p = p.ParentRect)
         {
-            if (p.Driving) return;
             p.MarkLayout();
             if (!LayoutUtility.HasActiveGroup(p)) return;
         }
     }
 
-    /// <summary>Asks for this object's own fitter and group to run in the next pass.</summary>
+    /// <summary>
+    /// Asks for this object's own fitter and group to run in the next pass. Asked while they run (or after, in the
+    /// same pass), they run again in the next frame's pass: a size they set may change what they read.
+    /// </summary>
     internal void MarkLayout()
     {
-        if (Driving) return;
+        // Nothing to run here: an object without a fitter or group is only a way down. A fitter or group enabled
+        // later marks its object then.
+        if (!LayoutUtility.HasActiveController(this)) return;
         LayoutDirty = true;
         MarkPath();
     }
 
-    // Marks the way down from the root. It stops at an ancestor already marked, or at one whose group is running:
-    // the pass goes on to that group's children after it. It always tries the parent, since the pass leaves an
-    // inactive object's marks in place above which nothing is marked.
+    // Marks the way down from the root. It stops at an ancestor already marked, or at one whose fitter or group is
+    // running: the pass goes on to its children after them.
     private void MarkPath()
     {
         PathDirty = true;
-        for (var p = ParentRect; p is not null && !p.PathDirty && !p.Driving; p = p.ParentRect) p.PathDirty = true;
+        LeadPathHere();
     }
 
     /// <summary>Marks every object from here down, for a pass that redoes all of it.</summary>

@@ -53,6 +53,9 @@ public sealed class UISystem : IEngineSystem
     /// <summary>What the layout passes of this engine have done so far.</summary>
     public LayoutWork LayoutWork => _layoutWork;
 
+    /// <summary>Stopwatch ticks spent in the frame's layout passes so far (for the benchmarks).</summary>
+    internal long LayoutTicks { get; private set; }
+
     /// <summary>Enabled canvases, lowest sorting order first (ties: enable order).</summary>
     public IReadOnlyList<Canvas> Canvases
     {
@@ -207,5 +210,10 @@ public sealed class UISystem : IEngineSystem
         }
     }
 
-    void IEngineSystem.LateFrame(float deltaTime) => UpdateLayout();
+    void IEngineSystem.LateFrame(float deltaTime)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        UpdateLayout();
+        LayoutTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+    }
 }
