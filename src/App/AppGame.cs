@@ -13,15 +13,30 @@ using Vantiko.Platform.Tessaro;
 namespace Vantiko.App;
 
 /// <summary>The game as the options ask for it: services, first scene, the reward server, a scripted player.</summary>
-public sealed class AppGame(AppOptions o) : IHostedGame
+public sealed class AppGame(AppOptions o, StartupTimeline? timeline = null) : IHostedGame
 {
     /// <summary>How long stopping may wait for the embedded reward server.</summary>
     public static readonly TimeSpan ServerStopTime = TimeSpan.FromMilliseconds(700);
 
     private ShotAutoplay? _autoplay;
     private RewardServerLauncher? _server;
+    private bool _started;
 
-    public bool Done => _autoplay is { Done: true };
+    // The host asks after every presented frame; the first time, the start-up is over and the reward server starts
+    // (its start-up would only compete with the first frame's for the processor).
+    public bool Done
+    {
+        get
+        {
+            if (!_started)
+            {
+                _started = true;
+                if (timeline?.FirstFrame(LaunchTime.Utc) is { } line) Log.Info(line);
+                _server = StartServer(o);
+            }
+            return _autoplay is { Done: true };
+        }
+    }
 
     // Only the game scene has a settings panel; the pause panel offers Settings there alone.
     public Action? OpenSettings => o.Scene == Vantiko.Scene.GameScene.Name ? Vantiko.Game.Hud.Btn_Manager.OpenSettings : null;
@@ -38,14 +53,14 @@ public sealed class AppGame(AppOptions o) : IHostedGame
 
     public GameEngine Start(HostContext context)
     {
-        var engine = StartEngine(o, context.Screen);
+        timeline?.Mark("window");
+        var engine = StartEngine(o, context.Screen, timeline);
         if (context.View != null)
         {
             engine.AddSystem(new LanguageFontHint(context.View));
             NativePlugin.Clipboard = new WindowClipboardAdapter();
         }
-        _server = StartServer(o);
-        _autoplay = o.Autoplay is int shots ? new ShotAutoplay(shots, ShotAutoplay.TapField, waitForCashService: _server != null) : null;
+        _autoplay = o.Autoplay is int shots ? new ShotAutoplay(shots, ShotAutoplay.TapField, waitForCashService: !o.NoServer) : null;
         return engine;
     }
 
@@ -92,7 +107,7 @@ public sealed class AppGame(AppOptions o) : IHostedGame
     /// A fresh engine with the services the options ask for and the first scene loaded. Every engine made from the
     /// same options starts alike: a seeded run replays.
     /// </summary>
-    public static GameEngine StartEngine(AppOptions o, IScreen? screen)
+    public static GameEngine StartEngine(AppOptions o, IScreen? screen, StartupTimeline? timeline = null)
     {
         var folder = DataFolderOf(o).EnsureExists();
         var engine = GameEngine.Create(new EngineOptions
@@ -107,11 +122,13 @@ public sealed class AppGame(AppOptions o) : IHostedGame
         });
         ConnectPlatform(o, folder);
         UISystem.For(engine).TextMeasurer = new ShapedTextMeasurer(new TextLayoutEngine(FontLibrary.Shared));
+        timeline?.Mark("engine");
         Vantiko.Scene.GameScene.Register();
         Demo.DemoScene.Register();
         Demo.ProbeScene.Register();
         Demo.UiProbeScene.Register();
         SceneManager.LoadSceneNow(o.Scene);
+        timeline?.Mark("scene");
         return engine;
     }
 }

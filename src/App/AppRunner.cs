@@ -7,7 +7,10 @@ namespace Vantiko.App;
 /// <summary>Chooses the host the options ask for and runs the game in it; returns the exit code.</summary>
 public static class AppRunner
 {
-    public static int Run(AppOptions o)
+    public static int Run(AppOptions o) => Run(o, null);
+
+    /// <summary>As <see cref="Run(AppOptions)"/>; a window run reports its time to the first frame along <paramref name="timeline"/>.</summary>
+    public static int Run(AppOptions o, StartupTimeline? timeline)
     {
         if (!o.Headless && !DisplayCheck.HasDisplay())
         {
@@ -17,7 +20,7 @@ public static class AppRunner
         var host = HostOptionsOf(o);
         // The bench times the scene alone: no server answering in the background.
         if (o.BenchFrames is int frames) return FrameBench.Run(host, frames, new AppGame(o with { NoServer = true }));
-        var game = new AppGame(o);
+        var game = new AppGame(o, o.Headless ? null : timeline);
         if (o.Headless) return new HeadlessHost(host, realTime: o.Seconds is null && o.Autoplay is null).Run(game);
         return new DesktopHost(host).Run(game);
     }

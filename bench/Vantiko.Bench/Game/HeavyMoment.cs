@@ -38,6 +38,8 @@ internal sealed class HeavyMoment
         _autoplay = new ShotAutoplay(Shots, ShotAutoplay.TapField);
     }
 
+    public GameEngine Engine => _engine;
+
     /// <summary>Objects made so far (the engine's identity counter).</summary>
     public int ObjectsMade => (int)NextId.GetValue(_engine)!;
 

@@ -4,7 +4,8 @@ using Vantiko.Engine.Desktop.Diagnostics;
 namespace Vantiko.Bench.Game;
 
 /// <summary>
-/// Frame by frame through the heavy moment (`dotnet run -c Release --project bench/Vantiko.Bench -- heavy-moment`):
+/// Frame by frame through the heavy moment (`dotnet run -c Release --project bench/Vantiko.Bench -- heavy-moment
+/// [rounds] [--settled]`; with --settled, warm-up rounds first until the JIT is done, see <see cref="JitSettle"/>):
 /// median and 99th-percentile step time, bytes allocated per frame, and the bytes of frames that created no object;
 /// then the bytes per frame of the scene left alone (see <see cref="SteadyPlay"/>), whose target is 0.
 /// Only the engine's step is measured; the taps that drive it are not.
@@ -16,26 +17,40 @@ internal static class HeavyMomentCheck
     public static int Run(string[] args)
     {
         int rounds = args.Length > 0 && int.TryParse(args[0], out int r) ? r : 5;
+        if (JitSettle.Requested(args))
+        {
+            int played = JitSettle.Run(PlayThrough);
+            Console.WriteLine($"JIT settled after {played} warm-up rounds");
+        }
         var times = new List<double>();
         var bytes = new List<long>();
         long quietBytes = 0;
         int quietFrames = 0, quietAllocating = 0, frames = 0;
         long maxQuiet = 0;
         var stats = new FrameStats();
+        var split = new PhysicsSplit();
+        var phaseBefore = new long[PhysicsSplit.PhaseCount];
+        var phaseAfter = new long[PhysicsSplit.PhaseCount];
+        var quietPhaseBytes = new long[PhysicsSplit.PhaseCount];
+        var quietPhaseFrames = new int[PhysicsSplit.PhaseCount];
         for (int round = 0; round < rounds; round++)
         {
             var moment = new HeavyMoment(11 + round);
+            // The first round warms the JIT; only later rounds count.
+            bool counted = round > 0 || rounds == 1;
+            if (counted) split.Attach(moment.Engine);
             for (int i = 0; i < 20000 && !moment.Finished; i++)
             {
                 moment.Drive();
                 int madeBefore = moment.ObjectsMade;
+                split.ReadBytes(phaseBefore);
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();
                 moment.Step();
                 double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 long used = GC.GetAllocatedBytesForCurrentThread() - before;
-                // The first round warms the JIT; only later rounds count.
-                if (round == 0 && rounds > 1) continue;
+                if (!counted) continue;
+                split.ReadBytes(phaseAfter);
                 frames++;
                 times.Add(ms);
                 stats.Add(HeavyMoment.FrameTime, ms, ms);
@@ -46,8 +61,15 @@ internal static class HeavyMomentCheck
                     quietBytes += used;
                     if (used > 0) quietAllocating++;
                     maxQuiet = Math.Max(maxQuiet, used);
+                    for (int p = 0; p < phaseAfter.Length; p++)
+                    {
+                        long phaseBytes = phaseAfter[p] - phaseBefore[p];
+                        quietPhaseBytes[p] += phaseBytes;
+                        if (phaseBytes > 0) quietPhaseFrames[p]++;
+                    }
                 }
             }
+            PhysicsSplit.Detach(moment.Engine);
         }
         times.Sort();
         bytes.Sort();
@@ -57,11 +79,21 @@ internal static class HeavyMomentCheck
         Console.WriteLine($"frames creating no object: {quietFrames}, of which {quietAllocating} allocated " +
                           $"(mean {(quietFrames == 0 ? 0 : quietBytes / (double)quietFrames):F1} B, max {maxQuiet} B)");
         Console.WriteLine($"quiet frames allocating: {quietAllocating} of {quietFrames}");
+        var physicsAllocating = Enumerable.Range(0, quietPhaseBytes.Length).Where(p => quietPhaseFrames[p] > 0)
+            .Select(p => $"{PhysicsSplit.PhaseName(p)} {quietPhaseFrames[p]} frames, {quietPhaseBytes[p]} B");
+        Console.WriteLine($"quiet frames allocating in the physics step: {string.Join("; ", physicsAllocating.DefaultIfEmpty("none"))}");
+        split.Print("heavy moment");
         // The figures the app prints with --stats; here a frame is its step alone.
         Console.WriteLine(stats.ToJson());
         ReportSteadyFrames("fever running", fever: true);
         ReportSteadyFrames("gauge waiting", fever: false);
         return 0;
+    }
+
+    private static void PlayThrough()
+    {
+        var moment = new HeavyMoment();
+        for (int i = 0; i < 20000 && !moment.Finished; i++) moment.Frame();
     }
 
     /// <summary>Bytes per frame of the game scene left alone with a fever running (target: 0).</summary>

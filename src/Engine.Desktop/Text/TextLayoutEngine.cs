@@ -27,6 +27,9 @@ public sealed class TextLayoutEngine
 
     public FontLibrary Fonts => _fonts;
 
+    /// <summary>Loads the line breaker's data (tens of milliseconds) now, from any thread, instead of at the first wrapped text.</summary>
+    public static void PrepareLineBreaks() => _ = LineBreaks.UsesIcu;
+
     public TextLayout Layout(string source, in TextLayoutOptions o)
     {
         var layout = new TextLayout();

@@ -42,11 +42,20 @@ public abstract class Collider : Behaviour
     /// <summary>The pose a static body was last placed at.</summary>
     [NonSerialized] internal Vector3 PlacedPosition;
     [NonSerialized] internal Quaternion PlacedRotation;
+    /// <summary>How often the collider left the world: contact pairs recorded before a departure are stale.</summary>
+    [NonSerialized] internal int Departures;
+    /// <summary>The transform's placement version when the collider was last checked against it.</summary>
+    [NonSerialized] internal int SyncedVersion = -1;
 
     public bool IsTrigger
     {
         get => _isTrigger;
-        set => _isTrigger = value;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            World?.TriggersChanged();
+        }
     }
 
     /// <summary>Friction coefficient; a pair uses the higher of its two sides.</summary>

@@ -30,7 +30,20 @@ internal sealed class ContactTracker : INarrowPhaseFilter
 
     public ContactTracker(Dictionary<ulong, Collider> byShape) => _byShape = byShape;
 
+    internal PhysicsStepProbe? Probe { get; set; }
+
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB,
+        ref JVector normal, ref float penetration)
+    {
+        var probe = Probe;
+        if (probe is null) return FilterPair(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
+        probe.BeginFilter();
+        bool keep = FilterPair(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
+        probe.EndFilter();
+        return keep;
+    }
+
+    private bool FilterPair(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB,
         ref JVector normal, ref float penetration)
     {
         if (!_byShape.TryGetValue(shapeA.ShapeId, out var a) || !_byShape.TryGetValue(shapeB.ShapeId, out var b))
@@ -54,7 +67,16 @@ internal sealed class ContactTracker : INarrowPhaseFilter
         long key = Key(a, b);
         if (_currentIndex.ContainsKey(key)) return;
         _currentIndex.Add(key, _current.Count);
-        _current.Add(new Contact { Key = key, A = a, B = b, Trigger = true, Point = point });
+        _current.Add(new Contact
+        {
+            Key = key,
+            A = a,
+            B = b,
+            DeparturesA = a.Departures,
+            DeparturesB = b.Departures,
+            Trigger = true,
+            Point = point,
+        });
     }
 
     private void Record(Collider a, Collider b, bool trigger, RigidBodyShape shapeA, RigidBodyShape shapeB,
@@ -76,6 +98,8 @@ internal sealed class ContactTracker : INarrowPhaseFilter
             Key = key,
             A = a,
             B = b,
+            DeparturesA = a.Departures,
+            DeparturesB = b.Departures,
             Trigger = trigger,
             Point = (pointA.ToNumerics() + pointB.ToNumerics()) * 0.5f,
             Normal = n,
@@ -85,22 +109,15 @@ internal sealed class ContactTracker : INarrowPhaseFilter
 
     private static long Key(Collider a, Collider b) => ((long)a.InstanceId << 32) | (uint)b.InstanceId;
 
-    /// <summary>A collider left the world: its pairs end without exit events.</summary>
-    public void Forget(Collider c)
-    {
-        var list = _previous;
-        int write = 0;
-        for (int read = 0; read < list.Count; read++)
-        {
-            var p = list[read];
-            if (p.A == c || p.B == c) continue;
-            list[write++] = p;
-        }
-        if (write == list.Count) return;
-        list.RemoveRange(write, list.Count - write);
-        _previousIndex.Clear();
-        for (int i = 0; i < list.Count; i++) _previousIndex[list[i].Key] = i;
-    }
+    /// <summary>
+    /// A collider left the world: its pairs end without exit events. Its leave count goes up, which makes every pair
+    /// recorded before stale (see <see cref="Stale"/>), so nothing has to be searched now.
+    /// </summary>
+    public static void Forget(Collider c) => c.Departures++;
+
+    /// <summary>A pair one of whose colliders left the world (and perhaps came back) since it was recorded.</summary>
+    private static bool Stale(in Contact p) =>
+        !p.A.Registered || !p.B.Registered || p.A.Departures != p.DeparturesA || p.B.Departures != p.DeparturesB;
 
     public void EndStep()
     {
@@ -114,7 +131,7 @@ internal sealed class ContactTracker : INarrowPhaseFilter
         {
             var p = previous[i];
             if (currentIndex.ContainsKey(p.Key)) continue;
-            if (!p.A.Registered || !p.B.Registered) continue;
+            if (Stale(p)) continue;
             if (Dormant(p.A) && Dormant(p.B))
             {
                 currentIndex.Add(p.Key, current.Count);
@@ -130,7 +147,7 @@ internal sealed class ContactTracker : INarrowPhaseFilter
         for (int i = 0; i < fresh; i++)
         {
             var c = current[i];
-            if (!_previousIndex.TryGetValue(c.Key, out int at))
+            if (!_previousIndex.TryGetValue(c.Key, out int at) || Stale(previous[at]))
             {
                 _events.Add(c);
                 continue;
@@ -150,8 +167,13 @@ internal sealed class ContactTracker : INarrowPhaseFilter
         _current.Clear();
         _currentIndex.Clear();
 
-        if (_events.Count == 0) return;
+        if (_events.Count == 0)
+        {
+            Probe?.End(PhysicsPhase.ContactEvents);
+            return;
+        }
         _events.Sort(EventOrder);
+        Probe?.End(PhysicsPhase.ContactEvents);
         for (int i = 0; i < _events.Count; i++) Dispatch(_events[i]);
         _events.Clear();
     }
@@ -231,6 +253,8 @@ internal sealed class ContactTracker : INarrowPhaseFilter
         public long Key;
         public Collider A;
         public Collider B;
+        public int DeparturesA;
+        public int DeparturesB;
         public bool Trigger;
         public bool Exit;
         public Vector3 Point;

@@ -30,8 +30,17 @@ internal sealed class PhysicsWorld : IEngineSystem
     private readonly List<Collider> _colliders = new(64);
     private readonly List<Rigidbody> _bodies = new(64);
     private readonly List<Collider> _dirty = new(16);
+    /// <summary>The registered triggers, for the sweep of fast balls; rebuilt when one comes, goes or turns.</summary>
+    private readonly List<Collider> _triggers = new(16);
+    private bool _triggersStale;
+    /// <summary>The last parent a body's pose was written under, with what it takes to write under it.</summary>
+    private Transform? _poseParent;
+    private int _poseParentVersion;
+    private Matrix4x4 _poseParentWorldToLocal;
+    private Quaternion _poseParentInverseRotation;
     private readonly Dictionary<ulong, Collider> _byShape = new(64);
     private readonly ContactTracker _contacts;
+    private PhysicsStepProbe? _probe;
 
     static PhysicsWorld() => StaticState.Register(DisposeAll);
 
@@ -52,6 +61,17 @@ internal sealed class PhysicsWorld : IEngineSystem
     internal IReadOnlyList<Collider> Colliders => _colliders;
 
     public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>Times each part of the step while set (benchmarks).</summary>
+    internal PhysicsStepProbe? Probe
+    {
+        get => _probe;
+        set
+        {
+            _probe = value;
+            _contacts.Probe = value;
+        }
+    }
 
     public Vector3 Gravity
     {
@@ -82,6 +102,7 @@ internal sealed class PhysicsWorld : IEngineSystem
         c.World = this;
         c.Registered = true;
         _colliders.Add(c);
+        _triggersStale = true;
         // Built now, in the frame that made or woke the collider, so the next step only has to attach it.
         BareShape(c, c.Transform.LossyScale);
         MarkDirty(c);
@@ -94,8 +115,9 @@ internal sealed class PhysicsWorld : IEngineSystem
         c.Registered = false;
         c.Dirty = false;
         _colliders.Remove(c);
+        _triggersStale = true;
         _dirty.Remove(c);
-        _contacts.Forget(c);
+        ContactTracker.Forget(c);
     }
 
     public void Add(Rigidbody rb)
@@ -111,16 +133,26 @@ internal sealed class PhysicsWorld : IEngineSystem
         rb.Body = body;
         rb.SyncedPosition = t.Position;
         rb.SyncedRotation = t.Rotation;
+        rb.SyncedVersion = t.PlacementVersion;
         rb.Slot = _bodies.Count;
         _bodies.Add(rb);
         ApplyMotion(rb);
         body.Velocity = rb.StoredVelocity.ToJ();
         body.AngularVelocity = rb.StoredAngularVelocity.ToJ();
         // Colliders below this body move onto it.
-        foreach (var c in _colliders)
+        MarkCollidersBelow(t);
+    }
+
+    /// <summary>Marks the registered colliders on the object and every descendant, walking down its hierarchy.</summary>
+    private void MarkCollidersBelow(Transform t)
+    {
+        var components = t.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c.Transform.IsChildOf(t)) MarkDirty(c);
+            if (components[i] is Collider c && c.World == this) MarkDirty(c);
         }
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) MarkCollidersBelow(children[i]);
     }
 
     public void Remove(Rigidbody rb)
@@ -143,6 +175,8 @@ internal sealed class PhysicsWorld : IEngineSystem
         rb.Slot = -1;
     }
 
+    public void TriggersChanged() => _triggersStale = true;
+
     public void MarkDirty(Collider c)
     {
         if (c.Dirty || !c.Registered) return;
@@ -154,8 +188,9 @@ internal sealed class PhysicsWorld : IEngineSystem
     {
         var body = c.Body;
         if (body is null) return;
-        if (c.Attached is null)
+        if (c.Attached is null || (body.Shapes.Count == 1 && c.Shape is not null))
         {
+            // Alone on its body: the pair of maxima below would be its own values.
             body.Friction = c.Friction;
             body.Restitution = c.Bounciness;
             return;
@@ -214,6 +249,12 @@ internal sealed class PhysicsWorld : IEngineSystem
     public void FixedStep(float dt)
     {
         if (dt <= 0 || World.IsDisposed) return;
+        var probe = _probe;
+        if (probe is not null)
+        {
+            ProbedStep(dt, probe);
+            return;
+        }
         RebuildDirty();
         SyncColliders();
         SyncBodiesIn(dt);
@@ -221,6 +262,25 @@ internal sealed class PhysicsWorld : IEngineSystem
         SyncBodiesOut();
         SweepFastBodies();
         _contacts.EndStep();
+    }
+
+    private void ProbedStep(float dt, PhysicsStepProbe probe)
+    {
+        probe.BeginStep();
+        RebuildDirty();
+        probe.End(PhysicsPhase.Rebuild);
+        SyncColliders();
+        probe.End(PhysicsPhase.ColliderSync);
+        SyncBodiesIn(dt);
+        probe.End(PhysicsPhase.PoseIn);
+        World.Step(dt, false);
+        probe.End(PhysicsPhase.Simulation);
+        SyncBodiesOut();
+        probe.End(PhysicsPhase.PoseOut);
+        SweepFastBodies();
+        probe.End(PhysicsPhase.Sweeps);
+        _contacts.EndStep();
+        probe.End(PhysicsPhase.Callbacks);
     }
 
     /// <summary>Builds the shapes of colliders added or changed since the last step.</summary>
@@ -246,6 +306,9 @@ internal sealed class PhysicsWorld : IEngineSystem
             var c = colliders[i];
             if (c.Shape is null) continue;
             var t = c.Transform;
+            // Nothing moved or scaled it (nor any parent) since the last look.
+            int version = t.PlacementVersion;
+            if (version == c.SyncedVersion) continue;
             if (t.LossyScale != c.BuiltScale)
             {
                 Detach(c);
@@ -258,11 +321,14 @@ internal sealed class PhysicsWorld : IEngineSystem
                 {
                     Detach(c);
                     Attach(c);
+                    continue;
                 }
+                c.SyncedVersion = version;
                 continue;
             }
             var position = c.WorldCenter;
             var rotation = t.Rotation;
+            c.SyncedVersion = version;
             if (position == c.PlacedPosition && rotation == c.PlacedRotation) continue;
             var body = c.Body!;
             body.Position = position.ToJ();
@@ -303,6 +369,7 @@ internal sealed class PhysicsWorld : IEngineSystem
                 var targetRotation = rb.HasRotateTarget ? rb.RotateTarget : t.Rotation;
                 rb.SyncedPosition = target;
                 rb.SyncedRotation = targetRotation;
+                rb.SyncedVersion = -1;
                 var velocity = (target - body.Position.ToNumerics()) / dt;
                 var angular = AngularVelocityBetween(body.Orientation.ToNumerics(), targetRotation, dt);
                 body.Velocity = velocity.ToJ();
@@ -311,14 +378,20 @@ internal sealed class PhysicsWorld : IEngineSystem
             }
             else
             {
-                var position = t.Position;
-                var rotation = t.Rotation;
-                if (position != rb.SyncedPosition || rotation != rb.SyncedRotation)
+                int version = t.PlacementVersion;
+                if (version != rb.SyncedVersion)
                 {
-                    // Someone moved the transform: the body jumps there.
-                    body.Position = position.ToJ();
-                    body.Orientation = rotation.ToJ();
-                    body.SetActivationState(true);
+                    var position = t.Position;
+                    var rotation = t.Rotation;
+                    if (position != rb.SyncedPosition || rotation != rb.SyncedRotation)
+                    {
+                        // Someone moved the transform: the body jumps there (and is looked at again next step
+                        // until its pose has been written back).
+                        body.Position = position.ToJ();
+                        body.Orientation = rotation.ToJ();
+                        body.SetActivationState(true);
+                    }
+                    else rb.SyncedVersion = version;
                 }
                 if (rb.HasMoveTarget) body.Position = rb.MoveTarget.ToJ();
                 if (rb.HasRotateTarget) body.Orientation = rb.RotateTarget.ToJ();
@@ -369,16 +442,63 @@ internal sealed class PhysicsWorld : IEngineSystem
                 }
                 var position = body.Position.ToNumerics();
                 var rotation = body.Orientation.ToNumerics();
-                if (position != rb.SyncedPosition || rotation != rb.SyncedRotation)
-                {
-                    t.SetPositionAndRotation(position, rotation);
-                    rb.SyncedPosition = t.Position;
-                    rb.SyncedRotation = t.Rotation;
-                }
+                // A changed version with an unchanged pose: a body above it moved earlier in this loop.
+                if (position != rb.SyncedPosition || rotation != rb.SyncedRotation || t.PlacementVersion != rb.SyncedVersion)
+                    WriteBack(rb, position, rotation);
+                rb.WrittenVersion = t.PlacementVersion;
             }
             rb.HasMoveTarget = false;
             rb.HasRotateTarget = false;
         }
+        // A body written before a body above it moved was carried along: put it back where the simulation has it
+        // (the outer one is right now, so each pass settles one more level).
+        for (int pass = 0; pass < 8; pass++)
+        {
+            bool carried = false;
+            for (int i = 0; i < bodies.Count; i++)
+            {
+                var rb = bodies[i];
+                if (rb.IsKinematic || rb.Transform.PlacementVersion == rb.WrittenVersion) continue;
+                var body = rb.Body!;
+                WriteBack(rb, body.Position.ToNumerics(), body.Orientation.ToNumerics());
+                rb.WrittenVersion = rb.SyncedVersion;
+                carried = true;
+            }
+            if (!carried) break;
+        }
+        _poseParent = null;
+    }
+
+    private void WriteBack(Rigidbody rb, Vector3 position, Quaternion rotation)
+    {
+        var t = rb.Transform;
+        WritePose(t, position, rotation);
+        rb.SyncedPosition = t.Position;
+        rb.SyncedRotation = t.Rotation;
+        rb.SyncedVersion = t.PlacementVersion;
+    }
+
+    /// <summary>
+    /// Sets the transform's world pose as <see cref="Transform.SetPositionAndRotation"/> does, with the parent's
+    /// inverse kept while it does not move: balls of one group share it.
+    /// </summary>
+    private void WritePose(Transform t, Vector3 position, Quaternion rotation)
+    {
+        var parent = t.Parent;
+        if (parent is null)
+        {
+            t.SetPositionAndRotation(position, rotation);
+            return;
+        }
+        if (parent != _poseParent || parent.PlacementVersion != _poseParentVersion)
+        {
+            _poseParentWorldToLocal = parent.WorldToLocalMatrix;
+            _poseParentInverseRotation = Quaternion.Inverse(parent.Rotation);
+            _poseParent = parent;
+            _poseParentVersion = parent.PlacementVersion;
+        }
+        t.LocalRotation = _poseParentInverseRotation * rotation;
+        t.LocalPosition = Vector3.Transform(position, _poseParentWorldToLocal);
     }
 
     /// <summary>
@@ -388,27 +508,41 @@ internal sealed class PhysicsWorld : IEngineSystem
     /// </summary>
     private void SweepFastBodies()
     {
+        var triggers = Triggers();
+        if (triggers.Count == 0) return;
         var colliders = _colliders;
         for (int i = 0; i < colliders.Count; i++)
         {
             if (colliders[i] is not SphereCollider ball || ball.IsTrigger || ball.Attached is not { } rb) continue;
             if (rb.IsKinematic || ball.Shape is null) continue;
-            var end = ball.WorldCenter;
             var moved = rb.Transform.Position - rb.StepStart;
             float radius = ball.ScaledRadius(ball.Transform.LossyScale);
             float length = moved.Length();
             if (length <= 2 * radius) continue;
-            var start = end - moved;
+            var start = ball.WorldCenter - moved;
             var ray = new Ray(start, moved);
-            for (int j = 0; j < colliders.Count; j++)
+            for (int j = 0; j < triggers.Count; j++)
             {
-                var trigger = colliders[j];
+                var trigger = triggers[j];
                 if (!trigger.IsTrigger || trigger.Body == ball.Body || trigger.Shape is null) continue;
                 if (!trigger.IntersectRay(ray, trigger.WorldCenter, trigger.Transform.Rotation, radius, out float at, out _))
                     continue;
                 if (at <= length) _contacts.RecordSwept(ball, trigger, ray.GetPoint(at));
             }
         }
+    }
+
+    private List<Collider> Triggers()
+    {
+        if (!_triggersStale) return _triggers;
+        _triggersStale = false;
+        _triggers.Clear();
+        var colliders = _colliders;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            if (colliders[i].IsTrigger) _triggers.Add(colliders[i]);
+        }
+        return _triggers;
     }
 
     private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float dt)

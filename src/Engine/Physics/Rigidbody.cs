@@ -36,6 +36,10 @@ public sealed class Rigidbody : Behaviour
     /// <summary>The pose last written to (or taken from) the transform, to notice outside moves.</summary>
     [NonSerialized] internal Vector3 SyncedPosition;
     [NonSerialized] internal Quaternion SyncedRotation;
+    /// <summary>The transform's placement version when the synced pose was read: unchanged means not moved since.</summary>
+    [NonSerialized] internal int SyncedVersion = -1;
+    /// <summary>The transform's placement version after the last write-back pass saw it.</summary>
+    [NonSerialized] internal int WrittenVersion = -1;
     /// <summary>Where the body started the current step, to sweep fast bodies through triggers.</summary>
     [NonSerialized] internal Vector3 StepStart;
     /// <summary>Sleep was asked for: the velocity stays zero until the simulation has put the body down.</summary>

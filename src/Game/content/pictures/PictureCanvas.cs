@@ -3,54 +3,58 @@ using System.Numerics;
 namespace Vantiko.Content.Pictures;
 
 /// <summary>
-/// Paints anti-aliased shapes given as signed distances (negative inside, in pixels) into an RGBA picture.
+/// Anti-aliased shapes given as signed distances (negative inside, in pixels), layered into an RGBA picture.
 /// Shape coordinates run from -1 to 1 across the picture, y up, as texture rows do.
 /// </summary>
 internal sealed class PictureCanvas
 {
-    private readonly Vector4[] _pixels;
+    private readonly List<(Func<Vector2, float> Distance, Func<Vector2, Color> Color)> _layers = [];
 
-    public PictureCanvas(int size)
-    {
-        Size = size;
-        _pixels = new Vector4[size * size];
-    }
+    public PictureCanvas(int size) => Size = size;
 
     public int Size { get; }
 
-    private float PixelsPerUnit => Size / 2f;
-
-    public void Paint(Func<Vector2, float> distance, Func<Vector2, Color> color)
-    {
-        for (int y = 0; y < Size; y++)
-        {
-            for (int x = 0; x < Size; x++)
-            {
-                var p = ToUnit(x, y);
-                float coverage = Math.Clamp(0.5f - distance(p) * PixelsPerUnit, 0f, 1f);
-                if (coverage <= 0f) continue;
-                var c = color(p);
-                Blend(ref _pixels[y * Size + x], new Vector4(c.R, c.G, c.B, c.A * coverage));
-            }
-        }
-    }
+    /// <summary>Adds a shape on top of the ones before; nothing is painted until <see cref="ToTexture"/>.</summary>
+    public void Paint(Func<Vector2, float> distance, Func<Vector2, Color> color) => _layers.Add((distance, color));
 
     public void Paint(Func<Vector2, float> distance, Color color) => Paint(distance, _ => color);
 
+    /// <summary>The picture, painted on a worker thread (see <see cref="Texture2D.Paint"/>).</summary>
     public Texture2D ToTexture(string name)
     {
         var texture = new Texture2D(Size, Size, name);
-        var pixels = new Color32[_pixels.Length];
-        for (int i = 0; i < pixels.Length; i++)
-        {
-            var v = _pixels[i];
-            pixels[i] = new Color(v.X, v.Y, v.Z, v.W);
-        }
-        texture.SetPixels(pixels);
+        var layers = _layers.ToArray();
+        int size = Size;
+        texture.Paint(pixels => Render(size, layers, pixels));
         return texture;
     }
 
-    private Vector2 ToUnit(int x, int y) => new((x + 0.5f) / PixelsPerUnit - 1f, (y + 0.5f) / PixelsPerUnit - 1f);
+    private static void Render(int size, (Func<Vector2, float> Distance, Func<Vector2, Color> Color)[] layers, Span<Color32> pixels)
+    {
+        var canvas = new Vector4[size * size];
+        float pixelsPerUnit = size / 2f;
+        foreach (var (distance, color) in layers)
+        {
+            for (int y = 0; y < size; y++)
+            {
+                float py = (y + 0.5f) / pixelsPerUnit - 1f;
+                var row = canvas.AsSpan(y * size, size);
+                for (int x = 0; x < size; x++)
+                {
+                    var p = new Vector2((x + 0.5f) / pixelsPerUnit - 1f, py);
+                    float coverage = Math.Clamp(0.5f - distance(p) * pixelsPerUnit, 0f, 1f);
+                    if (coverage <= 0f) continue;
+                    var c = color(p);
+                    Blend(ref row[x], new Vector4(c.R, c.G, c.B, c.A * coverage));
+                }
+            }
+        }
+        for (int i = 0; i < canvas.Length; i++)
+        {
+            var v = canvas[i];
+            pixels[i] = new Color(v.X, v.Y, v.Z, v.W);
+        }
+    }
 
     // Straight-alpha "over".
     private static void Blend(ref Vector4 dst, Vector4 src)

@@ -1,0 +1,73 @@
+using System.Diagnostics;
+
+namespace Vantiko.Engine.Physics;
+
+/// <summary>
+/// Time and bytes of each part of the physics step, summed over the steps taken while it is attached
+/// (<see cref="PhysicsWorld.Probe"/>). For benchmarks: the world only pays a null check without one.
+/// </summary>
+internal sealed class PhysicsStepProbe
+{
+    private static readonly int PhaseCount = Enum.GetValues<PhysicsPhase>().Length;
+
+    private readonly long[] _ticks = new long[PhaseCount];
+    private readonly long[] _bytes = new long[PhaseCount];
+    private long _mark;
+    private long _markBytes;
+    private long _filterStart;
+    private long _filterTicks;
+
+    public int Steps { get; private set; }
+
+    public double Milliseconds(PhysicsPhase phase) => _ticks[(int)phase] * 1000.0 / Stopwatch.Frequency;
+
+    public long Bytes(PhysicsPhase phase) => _bytes[(int)phase];
+
+    /// <summary>The whole step, every phase summed.</summary>
+    public double TotalMilliseconds
+    {
+        get
+        {
+            long sum = 0;
+            foreach (long t in _ticks) sum += t;
+            return sum * 1000.0 / Stopwatch.Frequency;
+        }
+    }
+
+    public void Reset()
+    {
+        Array.Clear(_ticks);
+        Array.Clear(_bytes);
+        Steps = 0;
+    }
+
+    internal void BeginStep()
+    {
+        Steps++;
+        _mark = Stopwatch.GetTimestamp();
+        _markBytes = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    /// <summary>Closes the phase that ran since the last mark.</summary>
+    internal void End(PhysicsPhase phase)
+    {
+        long now = Stopwatch.GetTimestamp();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long ticks = now - _mark;
+        if (phase == PhysicsPhase.Simulation)
+        {
+            // The filter ran inside the simulation's step: its share is ours.
+            ticks -= _filterTicks;
+            _ticks[(int)PhysicsPhase.ContactFilter] += _filterTicks;
+            _filterTicks = 0;
+        }
+        _ticks[(int)phase] += ticks;
+        _bytes[(int)phase] += bytes - _markBytes;
+        _mark = now;
+        _markBytes = bytes;
+    }
+
+    internal void BeginFilter() => _filterStart = Stopwatch.GetTimestamp();
+
+    internal void EndFilter() => _filterTicks += Stopwatch.GetTimestamp() - _filterStart;
+}
