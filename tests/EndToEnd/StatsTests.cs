@@ -31,4 +31,31 @@ public sealed class StatsTests : IDisposable
         // The game's own report still comes out, just before.
         if (bound == "--autoplay") Assert.Equal(2, JsonDocument.Parse(lines[^2]).RootElement.GetProperty("shots").GetInt32());
     }
+
+    [XvfbFact]
+    public void Window_stats_count_each_frames_work_and_the_log_tells_how_evenly_frames_were_paced()
+    {
+        // The virtual display grants no vsync: the loop paces itself, so the wait between frames is its own.
+        var result = AppProcess.Run(["--seconds", "3", "--stats", "--no-server", "--seed", "5", "--data-dir", _dir], underXvfb: true);
+
+        Assert.True(result.ExitCode == 0, result.StdOut + result.StdErr);
+        var lines = result.StdOut.TrimEnd().Split('\n');
+        var r = JsonDocument.Parse(lines[^1]).RootElement;
+        Assert.True(r.GetProperty("frames").GetInt32() > 0, lines[^1]);
+        Assert.True(r.GetProperty("frameMaxMs").GetDouble() >= r.GetProperty("frameMedianMs").GetDouble());
+        Assert.Contains("window: no vsync, frames paced at", result.StdOut);
+        Assert.Contains("window: frame intervals: ", result.StdOut);
+    }
+
+    [XvfbTheory]
+    [InlineData("Demo")]
+    [InlineData("Probe")]
+    public void The_frame_bench_times_the_scene_asked_for_and_says_which(string scene)
+    {
+        var result = AppProcess.Run(["--bench-frames", "5", "--scene", scene, "--data-dir", _dir], underXvfb: true);
+
+        Assert.True(result.ExitCode == 0, result.StdOut + result.StdErr);
+        Assert.Contains(result.StdOut.Split('\n'), line => line.StartsWith($"frame bench of the {scene} scene,", StringComparison.Ordinal));
+        Assert.Contains("ratio scene/bare:", result.StdOut);
+    }
 }

@@ -8,7 +8,7 @@ using Vantiko.Engine.Desktop.Window;
 namespace Vantiko.Engine.Desktop.Diagnostics;
 
 /// <summary>
-/// Times frames of the game's first scene (simulation and drawing apart) against a bare raylib loop that replays the same
+/// Times frames of the scene the game loaded first (simulation and drawing apart) against a bare raylib loop that replays the same
 /// draw calls (the same primitives and text textures) in the same window. The two alternate frame by frame so drift
 /// of the machine (other processes, clocks) hits both alike.
 /// </summary>
@@ -33,7 +33,6 @@ public static class FrameBench
 
     private static void Measure(int frames, Vantiko.Engine.Loop.GameEngine engine, DesktopWindow window, SceneView view)
     {
-
         // Warm up until the rain is at its steady count and the caches are full, then freeze one frame's draw calls.
         long ignored = 0;
         for (int i = 0; i < 600; i++) SceneFrame(engine, view, ref ignored, ref ignored);
@@ -58,6 +57,7 @@ public static class FrameBench
         }
 
         int n = Math.Max(1, total.Count);
+        Console.WriteLine($"frame bench of the {Vantiko.Engine.Loop.SceneManager.ActiveSceneName} scene, each frame against a bare raylib replay of its draw calls");
         Console.WriteLine($"frames: {total.Count} at {window.Width}x{window.Height}; replayed per frame: {snapshot.Meshes.Count} meshes, {snapshot.Batches.Count} UI batches ({snapshot.Vertices.Count} vertices), {snapshot.Quads.Count} text quads");
         Console.WriteLine($"scene: median {total.Median:0.000} ms, p99 {total.P99:0.000} ms (simulation median {sim.Median:0.000} / p99 {sim.P99:0.000}, drawing median {draw.Median:0.000} / p99 {draw.P99:0.000})");
         Console.WriteLine($"managed bytes per frame: simulation {simBytes / (double)n:0} (the scene's own work), drawing {drawBytes / (double)n:0}");

@@ -5,7 +5,8 @@ namespace Vantiko.Engine.Desktop.Diagnostics;
 /// <summary>
 /// Step and frame times of a whole run, counted once the first second is over (loading and first use of code paths
 /// are not what a player sees afterwards), printed as one JSON line at exit. The buffers grow by doubling, so a frame
-/// allocates only on the rare frame that fills them.
+/// allocates only on the rare frame that fills them. A paced loop also gives the interval from one frame's start to
+/// the next (work and wait for the display): how evenly frames are shown, reported apart from the JSON.
 /// </summary>
 public sealed class FrameStats
 {
@@ -15,13 +16,17 @@ public sealed class FrameStats
 
     private double[] _steps = new double[4096];
     private double[] _frames = new double[4096];
-    private int _count;
+    private double[] _intervals = new double[4096];
+    private int _count, _intervalCount;
     private double _elapsed;
 
     public int Count => _count;
 
-    /// <summary>One frame: <paramref name="seconds"/> of time it advanced, its engine step and its whole frame in ms.</summary>
-    public void Add(double seconds, double stepMs, double frameMs)
+    /// <summary>
+    /// One frame: <paramref name="seconds"/> of time it advanced, its engine step and its whole frame's work in ms;
+    /// for a paced loop, <paramref name="intervalMs"/> from its start to the next frame's start.
+    /// </summary>
+    public void Add(double seconds, double stepMs, double frameMs, double? intervalMs = null)
     {
         bool warm = _elapsed >= WarmUpSeconds - 1e-9;
         _elapsed += seconds;
@@ -30,10 +35,28 @@ public sealed class FrameStats
         {
             Array.Resize(ref _steps, _count * 2);
             Array.Resize(ref _frames, _count * 2);
+            Array.Resize(ref _intervals, _count * 2);
         }
         _steps[_count] = stepMs;
         _frames[_count] = frameMs;
         _count++;
+        if (intervalMs is double interval) _intervals[_intervalCount++] = interval;
+    }
+
+    /// <summary>How evenly frames started (median, spread and extremes of the intervals); null for a loop that gave none.</summary>
+    public string? PacingSummary()
+    {
+        if (_intervalCount == 0) return null;
+        var sorted = _intervals.AsSpan(0, _intervalCount).ToArray();
+        Array.Sort(sorted);
+        double mean = 0, squares = 0;
+        foreach (double v in sorted) mean += v;
+        mean /= sorted.Length;
+        foreach (double v in sorted) squares += (v - mean) * (v - mean);
+        double deviation = Math.Sqrt(squares / sorted.Length);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"frame intervals: {sorted.Length}, mean {mean:0.000} ms, median {Rank(sorted, 50):0.000}, p1 {Rank(sorted, 1):0.000}, " +
+            $"p99 {Rank(sorted, 99):0.000}, min {sorted[0]:0.000}, max {sorted[^1]:0.000}, standard deviation {deviation:0.000} ms");
     }
 
     public string ToJson()

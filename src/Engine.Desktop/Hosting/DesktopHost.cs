@@ -57,6 +57,7 @@ public sealed class DesktopHost(HostOptions options)
         {
             if (engine != null) game.Stop(exit);
             if (options.StateFile != null) SaveState(window, run?.Muted ?? stored?.Muted ?? false);
+            if (stats?.PacingSummary() is string pacing) Log.Info($"window: {pacing}");
             if (stats != null) Console.WriteLine(stats.ToJson());
         }
         return ExitCodes.Of(exit);

@@ -38,23 +38,21 @@ internal sealed class WindowRun(HostOptions options, IHostedGame game, GameEngin
         // Screenshots step a fixed time per frame so they show the same thing on every machine.
         bool fixedStep = options.Screenshot != null;
         var cap = new FrameRateCap(options.VSync, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
-        if (cap.Capped) Raylib.SetTargetFPS(cap.Rate);
+        // The loop paces itself rather than through raylib's target rate: raylib waits inside EndDrawing, from the end
+        // of one frame's work, so its sleep's overshoot adds up frame after frame and cannot be told from the work.
+        var pacer = new FramePacer(cap.Rate);
         bool wasFocused = window.IsFocused;
         int frame = 0;
         double gameTime = 0;
-        // A frame is timed from one loop start to the next, waiting for the display included.
+        // A frame's work is timed (input, step, drawing, present), not the wait for its turn on the display.
         long frameStart = 0;
-        double stepMs = 0, lastDt = 0;
+        double stepMs = 0, workMs = 0, lastDt = 0;
         while (true)
         {
             long now = Stopwatch.GetTimestamp();
-            if (frameStart != 0) stats?.Add(lastDt, stepMs, Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds);
+            if (frameStart != 0) stats?.Add(lastDt, stepMs, workMs, cap.Capped ? Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds : null);
             frameStart = now;
-            if (cap.Observe(Raylib.GetFrameTime()))
-            {
-                Raylib.SetTargetFPS(cap.Rate);
-                Log.Info($"window: no vsync, frames capped at {cap.Rate} per second");
-            }
+            if (cap.Observe(Raylib.GetFrameTime())) Log.Info($"window: no vsync, frames paced at {cap.Rate} per second");
             if (signals.Requested is HostExit signalled) return signalled;
             if (window.ShouldClose) return HostExit.Finished;
             bool focused = window.IsFocused;
@@ -90,10 +88,18 @@ internal sealed class WindowRun(HostOptions options, IHostedGame game, GameEngin
                 Console.Error.WriteLine($"could not save the screenshot to {options.Screenshot}");
                 return HostExit.Failed;
             }
+            // With vsync the swap waits for the display: the batch is flushed first so that only the wait is left out.
+            bool swapWaits = !cap.Capped;
+            if (swapWaits) Rlgl.DrawRenderBatchActive();
+            long presentStart = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            long presentEnd = Stopwatch.GetTimestamp();
             view.EndFrame();
+            long workEnd = Stopwatch.GetTimestamp();
+            workMs = Stopwatch.GetElapsedTime(frameStart, workEnd).TotalMilliseconds - (swapWaits ? Stopwatch.GetElapsedTime(presentStart, presentEnd).TotalMilliseconds : 0);
             bool timeUp = options.Seconds is float limit && gameTime >= limit - 1e-6;
             if (timeUp || game.Done) return EndedEarly(frame);
+            if (cap.Capped) pacer.Wait();
         }
     }
 

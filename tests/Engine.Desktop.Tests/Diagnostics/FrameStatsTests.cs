@@ -41,4 +41,26 @@ public class FrameStatsTests
         Assert.Equal(10_000, all.RootElement.GetProperty("frames").GetInt32());
         Assert.Equal(100, all.RootElement.GetProperty("over16ms").GetInt32());
     }
+
+    [Fact]
+    public void Frame_intervals_are_summarised_apart_from_the_work_and_only_for_a_paced_loop()
+    {
+        var unpaced = new FrameStats();
+        for (int i = 0; i < 120; i++) unpaced.Add(1 / 60.0, 1, 5);
+        Assert.Null(unpaced.PacingSummary());
+
+        var stats = new FrameStats();
+        for (int i = 0; i < 60; i++) stats.Add(1 / 60.0, 1, 5, 100);
+        // Work of 5 ms waits to 16 ms; one late frame (20 ms) is made up by the next (12 ms).
+        double[] intervals = [16, 16, 20, 12, 16];
+        foreach (double v in intervals) stats.Add(1 / 60.0, 1, 5, v);
+
+        string summary = stats.PacingSummary()!;
+        Assert.Contains("frame intervals: 5, mean 16.000 ms, median 16.000, p1 12.000, p99 20.000, min 12.000, max 20.000", summary);
+        Assert.Contains("standard deviation 2.530 ms", summary);
+        // The JSON keeps counting the work, not the intervals.
+        using var json = JsonDocument.Parse(stats.ToJson());
+        Assert.Equal(5, json.RootElement.GetProperty("frameMaxMs").GetDouble());
+        Assert.Equal(0, json.RootElement.GetProperty("over16ms").GetInt32());
+    }
 }
