@@ -12,6 +12,7 @@ public static class BenchProgram
         if (args.Length > 0 && args[0] == Physics.PhysicsStepCheck.Mode) return Physics.PhysicsStepCheck.Run();
         if (args.Length > 0 && args[0] == Game.HeavyMomentCheck.Mode) return Game.HeavyMomentCheck.Run(args[1..]);
         if (args.Length > 0 && args[0] == Game.ScoreBallBurstCheck.Mode) return Game.ScoreBallBurstCheck.Run(args[1..]);
+        if (args.Length > 0 && args[0] == UI.LayoutShareCheck.Mode) return UI.LayoutShareCheck.Run(args[1..]);
         BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);
         return 0;
     }

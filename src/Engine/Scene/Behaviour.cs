@@ -123,6 +123,7 @@ public abstract partial class Behaviour : Component
     {
         Live = true;
         if (!Silenced) Engine.Behaviours.Add(this);
+        OnLiveChanged();
         Engine.RunCallback(this, CallbackKind.OnEnable);
     }
 
@@ -130,7 +131,14 @@ public abstract partial class Behaviour : Component
     {
         Live = false;
         Engine.Behaviours.Remove(this);
+        OnLiveChanged();
         Engine.RunCallback(this, CallbackKind.OnDisable);
+    }
+
+    /// <summary>Called when the behaviour starts or stops counting as enabled, before OnEnable or OnDisable runs;
+    /// for engine parts that others read while it is enabled (layout sizes).</summary>
+    internal virtual void OnLiveChanged()
+    {
     }
 
     /// <summary>Stops frame callbacks at once; the real destruction waits for the end of the frame.</summary>
@@ -147,6 +155,7 @@ public abstract partial class Behaviour : Component
         if (Live)
         {
             Live = false;
+            OnLiveChanged();
             Engine.RunCallback(this, CallbackKind.OnDisable);
         }
         StopAllCoroutines();

@@ -11,6 +11,8 @@ public abstract class Component : EngineObject
 
     public Transform Transform => GameObject.Transform;
 
+    internal bool IsAttached => _gameObject is not null;
+
     public override string Name
     {
         get => _gameObject?.Name ?? "";

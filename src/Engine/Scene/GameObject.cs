@@ -71,6 +71,7 @@ public sealed class GameObject : EngineObject
         bool now = parentActive && _activeSelf && !IsDestroyed;
         if (now == ActiveInHierarchy) return;
         ActiveInHierarchy = now;
+        Transform.OnActiveInHierarchyChanged();
 
         int count = Components.Count;
         var components = ArrayPool<Component>.Shared.Rent(count);

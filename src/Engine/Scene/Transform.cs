@@ -49,6 +49,7 @@ public class Transform : Component
         {
             _localPosition = value;
             MarkDirty();
+            OnLocalPositionSet();
         }
     }
 
@@ -200,14 +201,17 @@ public class Transform : Component
         var scale = worldPositionStays ? LossyScale : default;
 
         var go = GameObject;
-        if (_parent is not null) _parent.Children.Remove(this);
+        var old = _parent;
+        if (old is not null) old.Children.Remove(this);
         else go.Engine.Scene.RemoveRoot(go);
 
         _parent = parent;
+        old?.OnChildrenChanged();
         if (parent is not null)
         {
             parent.Children.Add(this);
             go.Parked = false;
+            parent.OnChildrenChanged();
         }
         else
         {
@@ -288,6 +292,7 @@ public class Transform : Component
         }
         siblings.Remove(this);
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+        _parent!.OnChildrenChanged();
         OnSiblingOrderChanged();
     }
 
@@ -305,8 +310,10 @@ public class Transform : Component
     {
         if (_parent is not null)
         {
-            _parent.Children.Remove(this);
+            var old = _parent;
+            old.Children.Remove(this);
             _parent = null;
+            old.OnChildrenChanged();
         }
         else
         {
@@ -343,6 +350,21 @@ public class Transform : Component
         PlacementVersion++;
         OnTransformChanged();
         foreach (var child in Children) child.MarkDirty();
+    }
+
+    /// <summary>Called after the local position was set (the rectangle's layout group may want it back).</summary>
+    protected virtual void OnLocalPositionSet()
+    {
+    }
+
+    /// <summary>Called after a child was added, removed or moved among its siblings.</summary>
+    protected virtual void OnChildrenChanged()
+    {
+    }
+
+    /// <summary>Called after the object became active or inactive in the hierarchy.</summary>
+    protected internal virtual void OnActiveInHierarchyChanged()
+    {
     }
 
     /// <summary>Called when this transform's world placement may have changed (at most once until it is read).</summary>

@@ -51,9 +51,17 @@ public sealed class Canvas : Behaviour
     {
         if (!IsRootCanvas || Transform is not RectTransform rt) return;
         var screen = EngineServices.Screen;
+        // Called every frame: the size is worked out again only when what it follows from changed.
+        var inputs = (screen.Width, screen.Height, ReferenceResolution, MatchWidthOrHeight);
+        if (_sizedFor == inputs && rt.SizeDelta == _sized) return;
         float s = ScaleFactor;
         rt.SizeDelta = new Vector2(screen.Width / s, screen.Height / s);
+        _sizedFor = inputs;
+        _sized = rt.SizeDelta;
     }
+
+    [NonSerialized] private (int Width, int Height, Vector2 Reference, float Match) _sizedFor;
+    [NonSerialized] private Vector2 _sized;
 
     /// <summary>Screen pixels (origin top-left, y down) to canvas units (origin centre, y up).</summary>
     public Vector2 ScreenToCanvas(Vector2 screenPixels)
@@ -84,6 +92,9 @@ public sealed class Canvas : Behaviour
     }
 
     protected override void OnDisable() => _system?.RemoveCanvas(this);
+
+    // A canvas that starts or stops drawing may become or stop being a root: its tree is laid out from its place.
+    internal override void OnLiveChanged() => (Transform as RectTransform)?.MarkLayoutUp();
 
     internal Canvas? FindParentCanvas()
     {

@@ -12,8 +12,33 @@ public enum FitMode
 /// <summary>Sizes its own rectangle to its content (for example a scroll list's content under a layout group).</summary>
 public sealed class ContentSizeFitter : Behaviour
 {
-    public FitMode HorizontalFit { get; set; }
-    public FitMode VerticalFit { get; set; }
+    internal override void OnLiveChanged() => LayoutUtility.MarkChanged(this);
+
+    private FitMode _horizontalFit;
+
+    public FitMode HorizontalFit
+    {
+        get => _horizontalFit;
+        set
+        {
+            if (_horizontalFit == value) return;
+            _horizontalFit = value;
+            LayoutUtility.MarkChanged(this);
+        }
+    }
+
+    private FitMode _verticalFit;
+
+    public FitMode VerticalFit
+    {
+        get => _verticalFit;
+        set
+        {
+            if (_verticalFit == value) return;
+            _verticalFit = value;
+            LayoutUtility.MarkChanged(this);
+        }
+    }
 
     internal void Apply(RectTransform rt)
     {

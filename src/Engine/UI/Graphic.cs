@@ -20,6 +20,9 @@ public abstract class Graphic : Behaviour
         set => _color = value;
     }
 
+    // Texts and images give layout their sizes while they are enabled.
+    internal override void OnLiveChanged() => LayoutUtility.MarkChanged(this);
+
     /// <summary>Whether the pointer can hit this graphic (and so block what is below).</summary>
     public bool RaycastTarget { get; set; } = true;
 

@@ -28,16 +28,81 @@ public sealed class GridLayoutGroup : LayoutGroup
 {
     private int _constraintCount = 2;
 
-    public Vector2 CellSize { get; set; } = new(100, 100);
-    public Vector2 Spacing { get; set; }
-    public GridCorner StartCorner { get; set; } = GridCorner.UpperLeft;
-    public GridAxis StartAxis { get; set; } = GridAxis.Horizontal;
-    public GridConstraint Constraint { get; set; } = GridConstraint.Flexible;
+    private Vector2 _cellSize = new(100, 100);
+
+    public Vector2 CellSize
+    {
+        get => _cellSize;
+        set
+        {
+            if (_cellSize == value) return;
+            _cellSize = value;
+            LayoutUtility.MarkChanged(this);
+        }
+    }
+
+    private Vector2 _spacing;
+
+    public Vector2 Spacing
+    {
+        get => _spacing;
+        set
+        {
+            if (_spacing == value) return;
+            _spacing = value;
+            LayoutUtility.MarkChanged(this);
+        }
+    }
+
+    private GridCorner _startCorner = GridCorner.UpperLeft;
+
+    public GridCorner StartCorner
+    {
+        get => _startCorner;
+        set
+        {
+            if (_startCorner == value) return;
+            _startCorner = value;
+            LayoutUtility.MarkChanged(this);
+        }
+    }
+
+    private GridAxis _startAxis = GridAxis.Horizontal;
+
+    public GridAxis StartAxis
+    {
+        get => _startAxis;
+        set
+        {
+            if (_startAxis == value) return;
+            _startAxis = value;
+            LayoutUtility.MarkChanged(this);
+        }
+    }
+
+    private GridConstraint _constraint = GridConstraint.Flexible;
+
+    public GridConstraint Constraint
+    {
+        get => _constraint;
+        set
+        {
+            if (_constraint == value) return;
+            _constraint = value;
+            LayoutUtility.MarkChanged(this);
+        }
+    }
 
     public int ConstraintCount
     {
         get => _constraintCount;
-        set => _constraintCount = Math.Max(1, value);
+        set
+        {
+            value = Math.Max(1, value);
+            if (_constraintCount == value) return;
+            _constraintCount = value;
+            LayoutUtility.MarkChanged(this);
+        }
     }
 
     public override float GetMinSize(RectTransform self, int axis) => GetPreferredSize(self, axis);

@@ -6,12 +6,70 @@ namespace Vantiko.Engine.UI;
 /// </summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
-    public float Spacing { get; set; }
+    private float _spacing;
 
-    public bool ChildControlWidth { get; set; }
-    public bool ChildControlHeight { get; set; }
-    public bool ChildForceExpandWidth { get; set; } = true;
-    public bool ChildForceExpandHeight { get; set; } = true;
+    public float Spacing
+    {
+        get => _spacing;
+        set
+        {
+            if (_spacing == value) return;
+            _spacing = value;
+            LayoutUtility.MarkChanged(this);
+        }
+    }
+
+    private bool _childControlWidth;
+
+    public bool ChildControlWidth
+    {
+        get => _childControlWidth;
+        set
+        {
+            if (_childControlWidth == value) return;
+            _childControlWidth = value;
+            LayoutUtility.MarkChanged(this);
+        }
+    }
+
+    private bool _childControlHeight;
+
+    public bool ChildControlHeight
+    {
+        get => _childControlHeight;
+        set
+        {
+            if (_childControlHeight == value) return;
+            _childControlHeight = value;
+            LayoutUtility.MarkChanged(this);
+        }
+    }
+
+    private bool _childForceExpandWidth = true;
+
+    public bool ChildForceExpandWidth
+    {
+        get => _childForceExpandWidth;
+        set
+        {
+            if (_childForceExpandWidth == value) return;
+            _childForceExpandWidth = value;
+            LayoutUtility.MarkChanged(this);
+        }
+    }
+
+    private bool _childForceExpandHeight = true;
+
+    public bool ChildForceExpandHeight
+    {
+        get => _childForceExpandHeight;
+        set
+        {
+            if (_childForceExpandHeight == value) return;
+            _childForceExpandHeight = value;
+            LayoutUtility.MarkChanged(this);
+        }
+    }
 
     protected abstract bool IsVertical { get; }
 

@@ -11,7 +11,19 @@ public sealed class Image : Graphic, ILayoutElement
 {
     private float _fillAmount = 1f;
 
-    public Sprite? Sprite { get; set; }
+    private Sprite? _sprite;
+
+    /// <summary>The picture; its size is the image's preferred size in layout.</summary>
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            if (ReferenceEquals(value, _sprite)) return;
+            _sprite = value;
+            LayoutUtility.MarkChanged(this);
+        }
+    }
 
     public ImageType Type { get; set; } = ImageType.Simple;
 

@@ -9,9 +9,33 @@ namespace Vantiko.Engine.UI;
 /// </summary>
 public abstract class LayoutGroup : Behaviour
 {
-    public RectOffset Padding { get; set; }
+    internal override void OnLiveChanged() => LayoutUtility.MarkChanged(this);
 
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    private RectOffset _padding;
+
+    public RectOffset Padding
+    {
+        get => _padding;
+        set
+        {
+            if (_padding == value) return;
+            _padding = value;
+            LayoutUtility.MarkChanged(this);
+        }
+    }
+
+    private TextAnchor _childAlignment = TextAnchor.UpperLeft;
+
+    public TextAnchor ChildAlignment
+    {
+        get => _childAlignment;
+        set
+        {
+            if (_childAlignment == value) return;
+            _childAlignment = value;
+            LayoutUtility.MarkChanged(this);
+        }
+    }
 
     public RectTransform RectTransform => (RectTransform)Transform;
 

@@ -58,6 +58,26 @@ public static class LayoutUtility
         return le is not null && le.IsActiveAndEnabled ? le : null;
     }
 
+    /// <summary>Tells layout that something the component gives it (a size, a setting) changed.</summary>
+    internal static void MarkChanged(Component c)
+    {
+        if (c.IsAttached && c.Transform is RectTransform rt) rt.MarkLayoutUp();
+    }
+
+    internal static bool HasActiveGroup(RectTransform rt) => Group(rt) is not null;
+
+    /// <summary>Whether the object has an enabled size fitter or layout group: something for layout to run.</summary>
+    internal static bool HasActiveController(RectTransform rt)
+    {
+        var components = rt.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ContentSizeFitter or LayoutGroup && components[i] is Behaviour { IsActiveAndEnabled: true })
+                return true;
+        }
+        return false;
+    }
+
     private static LayoutGroup? Group(RectTransform rt)
     {
         var g = rt.GameObject.GetComponent<LayoutGroup>();

@@ -27,6 +27,14 @@ public class RectTransform : Transform
     private Vector2 _size = new(100f, 100f);
     private Rect _childBasis = new(-50f, -50f, 100f, 100f);
 
+    // Layout bookkeeping (see LayoutPass). New objects, clones included, start dirty.
+    /// <summary>This object's size fitter and layout group must run in the next pass.</summary>
+    [NonSerialized] internal bool LayoutDirty = true;
+    /// <summary>The pass must come down here: this object or one below it is dirty.</summary>
+    [NonSerialized] internal bool PathDirty = true;
+    /// <summary>This object's fitter or group is running: what they write is their own doing, not a new change.</summary>
+    [NonSerialized] internal bool Driving;
+
     public Vector2 AnchorMin
     {
         get => _anchorMin;
@@ -35,6 +43,7 @@ public class RectTransform : Transform
             if (_anchorMin == value) return;
             _anchorMin = value;
             Refresh();
+            MarkAnchorsChanged();
         }
     }
 
@@ -46,6 +55,7 @@ public class RectTransform : Transform
             if (_anchorMax == value) return;
             _anchorMax = value;
             Refresh();
+            MarkAnchorsChanged();
         }
     }
 
@@ -57,6 +67,7 @@ public class RectTransform : Transform
             if (_pivot == value) return;
             _pivot = value;
             Refresh();
+            MarkLayoutUp();
         }
     }
 
@@ -137,6 +148,7 @@ public class RectTransform : Transform
         _anchorMax = Vector2.One;
         _sizeDelta = Vector2.Zero;
         Refresh();
+        MarkLayoutUp();
         AnchoredPosition = Vector2.Zero;
     }
 
@@ -200,6 +212,8 @@ public class RectTransform : Transform
 
     protected override void OnParentChanged(bool worldPositionStays)
     {
+        MarkLayoutUp();
+        LeadPathHere();
         if (worldPositionStays)
         {
             // The world place was kept: the anchored position follows from it.
@@ -223,7 +237,12 @@ public class RectTransform : Transform
             LocalPosition = new Vector3(p.X + reference.X - _appliedReference.X, p.Y + reference.Y - _appliedReference.Y, p.Z);
             _appliedReference = reference;
         }
-        _size = ComputeSize();
+        var size = ComputeSize();
+        if (size != _size)
+        {
+            _size = size;
+            MarkLayoutUp();
+        }
         RefreshChildrenIfRectChanged();
     }
 
@@ -236,6 +255,85 @@ public class RectTransform : Transform
         for (int i = 0; i < children.Count; i++)
         {
             if (children[i] is RectTransform child) child.Refresh();
+        }
+    }
+
+    protected override void OnLocalPositionSet()
+    {
+        // Only a layout group places its children; elsewhere a move is no layout input.
+        var parent = ParentRect;
+        if (parent is not null && !parent.Driving && LayoutUtility.HasActiveGroup(parent)) parent.MarkLayout();
+    }
+
+    protected override void OnChildrenChanged() => MarkLayoutUp();
+
+    protected internal override void OnActiveInHierarchyChanged()
+    {
+        MarkLayoutUp();
+        LeadPathHere();
+    }
+
+    // Marks left below an inactive object, or below one that moved to a new parent, need a way down from the root
+    // again: nothing above it may be marked.
+    private void LeadPathHere()
+    {
+        if (!PathDirty) return;
+        for (var p = ParentRect; p is not null && !p.PathDirty && !p.Driving; p = p.ParentRect) p.PathDirty = true;
+    }
+
+    // A group setting its children's anchors does not need to run again for that (what follows from them, the
+    // size, marks on its own); anchors set from outside are the group's to put back.
+    private void MarkAnchorsChanged()
+    {
+        if (ParentRect is { Driving: true }) MarkLayout();
+        else MarkLayoutUp();
+    }
+
+    /// <summary>
+    /// Something this object's layout reads changed (its size, anchors, pivot, parent, active state, texts or
+    /// layout settings): its own fitter and group run again, and so does its parent's, and further up every group
+    /// whose preferred size follows from its children's.
+    /// </summary>
+    internal void MarkLayoutUp()
+    {
+        MarkLayout();
+        for (var p = ParentRect; p is not null; p = p.ParentRect)
+        {
+            p.MarkLayout();
+            if (!LayoutUtility.HasActiveGroup(p)) return;
+        }
+    }
+
+    /// <summary>
+    /// Asks for this object's own fitter and group to run in the next pass. Asked while they run (or after, in the
+    /// same pass), they run again in the next frame's pass: a size they set may change what they read.
+    /// </summary>
+    internal void MarkLayout()
+    {
+        // Nothing to run here: an object without a fitter or group is only a way down. A fitter or group enabled
+        // later marks its object then.
+        if (!LayoutUtility.HasActiveController(this)) return;
+        LayoutDirty = true;
+        MarkPath();
+    }
+
+    // Marks the way down from the root. It stops at an ancestor already marked, or at one whose fitter or group is
+    // running: the pass goes on to its children after them.
+    private void MarkPath()
+    {
+        PathDirty = true;
+        LeadPathHere();
+    }
+
+    /// <summary>Marks every object from here down, for a pass that redoes all of it.</summary>
+    internal void MarkSubtree()
+    {
+        LayoutDirty = true;
+        PathDirty = true;
+        var children = Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i] is RectTransform child) child.MarkSubtree();
         }
     }
 

@@ -47,6 +47,7 @@ public sealed class Text : Graphic, ILayoutElement
             if (ReferenceEquals(value, _value) || value == _value) return;
             _value = value;
             _parsed = false;
+            LayoutUtility.MarkChanged(this);
         }
     }
 
@@ -58,6 +59,7 @@ public sealed class Text : Graphic, ILayoutElement
             if (value == _fontSize) return;
             _fontSize = Math.Max(0, value);
             _parsed = false;
+            LayoutUtility.MarkChanged(this);
         }
     }
 
@@ -69,13 +71,37 @@ public sealed class Text : Graphic, ILayoutElement
             if (value == _supportRichText) return;
             _supportRichText = value;
             _parsed = false;
+            LayoutUtility.MarkChanged(this);
         }
     }
 
-    /// <summary>A font family name for the renderer; empty means its default.</summary>
-    public string Font { get; set; } = "";
+    private string _font = "";
+    private FontStyle _fontStyle;
+    private HorizontalWrapMode _horizontalOverflow = HorizontalWrapMode.Wrap;
 
-    public FontStyle FontStyle { get; set; }
+    /// <summary>A font family name for the renderer; empty means its default.</summary>
+    public string Font
+    {
+        get => _font;
+        set
+        {
+            value ??= "";
+            if (value == _font) return;
+            _font = value;
+            LayoutUtility.MarkChanged(this);
+        }
+    }
+
+    public FontStyle FontStyle
+    {
+        get => _fontStyle;
+        set
+        {
+            if (value == _fontStyle) return;
+            _fontStyle = value;
+            LayoutUtility.MarkChanged(this);
+        }
+    }
 
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
 
@@ -84,12 +110,23 @@ public sealed class Text : Graphic, ILayoutElement
         get => _lineSpacing;
         set
         {
+            if (_lineSpacing == value) return;
             _lineSpacing = value;
             _parsed = false;
+            LayoutUtility.MarkChanged(this);
         }
     }
 
-    public HorizontalWrapMode HorizontalOverflow { get; set; } = HorizontalWrapMode.Wrap;
+    public HorizontalWrapMode HorizontalOverflow
+    {
+        get => _horizontalOverflow;
+        set
+        {
+            if (value == _horizontalOverflow) return;
+            _horizontalOverflow = value;
+            LayoutUtility.MarkChanged(this);
+        }
+    }
 
     public VerticalWrapMode VerticalOverflow { get; set; } = VerticalWrapMode.Truncate;
 

@@ -6,6 +6,7 @@ namespace Vantiko.Engine.UI;
 /// <summary>
 /// The engine's UI: enabled canvases and raycasters, the event system, and the layout pass that runs every frame
 /// after LateUpdate (and on demand through <see cref="UpdateLayout"/>), so rectangles are final before drawing.
+/// The pass redoes only what changed since the last one (see <see cref="LayoutPass"/>).
 /// </summary>
 public sealed class UISystem : IEngineSystem
 {
@@ -29,13 +30,31 @@ public sealed class UISystem : IEngineSystem
     public EventSystem Events { get; }
 
     private ITextMeasurer _textMeasurer = EstimatedTextMeasurer.Instance;
+    private LayoutWork _layoutWork;
 
     /// <summary>How texts are measured for layout and best fit; the host may plug in its shaper.</summary>
     public ITextMeasurer TextMeasurer
     {
         get => _textMeasurer;
-        set => _textMeasurer = value ?? throw new ArgumentNullException(nameof(value));
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (ReferenceEquals(value, _textMeasurer)) return;
+            _textMeasurer = value;
+            // Every text may measure differently now.
+            foreach (var canvas in _canvases)
+                if (canvas.Transform is RectTransform rt) rt.MarkSubtree();
+        }
     }
+
+    /// <summary>Lays out every object in every pass, changed or not (the results are the same; for comparisons).</summary>
+    public bool LayoutEveryObject { get; set; }
+
+    /// <summary>What the layout passes of this engine have done so far.</summary>
+    public LayoutWork LayoutWork => _layoutWork;
+
+    /// <summary>Stopwatch ticks spent in the frame's layout passes so far (for the benchmarks).</summary>
+    internal long LayoutTicks { get; private set; }
 
     /// <summary>Enabled canvases, lowest sorting order first (ties: enable order).</summary>
     public IReadOnlyList<Canvas> Canvases
@@ -175,7 +194,8 @@ public sealed class UISystem : IEngineSystem
         for (int i = 0; i < children.Count; i++) CollectGraphics(children[i], graphics, false);
     }
 
-    /// <summary>Sizes root canvases to the screen and lays out every layout group and size fitter, top down.</summary>
+    /// <summary>Sizes root canvases to the screen and lays out the layout groups and size fitters whose input
+    /// changed, top down.</summary>
     public void UpdateLayout()
     {
         SortCanvases();
@@ -184,9 +204,16 @@ public sealed class UISystem : IEngineSystem
             var canvas = _canvases[i];
             if (!canvas.IsRootCanvas) continue;
             canvas.UpdateSize();
-            if (canvas.Transform is RectTransform rt) LayoutPass.Run(rt);
+            if (canvas.Transform is not RectTransform rt) continue;
+            if (LayoutEveryObject) rt.MarkSubtree();
+            LayoutPass.Run(rt, ref _layoutWork);
         }
     }
 
-    void IEngineSystem.LateFrame(float deltaTime) => UpdateLayout();
+    void IEngineSystem.LateFrame(float deltaTime)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        UpdateLayout();
+        LayoutTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+    }
 }
