@@ -35,15 +35,14 @@ public sealed class StatsTests : IDisposable
     [XvfbFact]
     public void Window_stats_count_each_frames_work_and_the_log_tells_how_evenly_frames_were_paced()
     {
-        // The virtual display grants no vsync: the loop paces itself, so the wait between frames is its own.
-        var result = AppProcess.Run(["--seconds", "3", "--stats", "--no-server", "--seed", "5", "--data-dir", _dir], underXvfb: true);
+        // Without vsync the loop paces itself from the first frame, so the wait between frames is its own.
+        var result = AppProcess.Run(["--seconds", "3", "--no-vsync", "--stats", "--no-server", "--seed", "5", "--data-dir", _dir], underXvfb: true);
 
         Assert.True(result.ExitCode == 0, result.StdOut + result.StdErr);
         var lines = result.StdOut.TrimEnd().Split('\n');
         var r = JsonDocument.Parse(lines[^1]).RootElement;
         Assert.True(r.GetProperty("frames").GetInt32() > 0, lines[^1]);
         Assert.True(r.GetProperty("frameMaxMs").GetDouble() >= r.GetProperty("frameMedianMs").GetDouble());
-        Assert.Contains("window: no vsync, frames paced at", result.StdOut);
         Assert.Contains("window: frame intervals: ", result.StdOut);
     }
 

@@ -49,8 +49,13 @@ public sealed class Canvas : Behaviour
     /// <summary>Sizes the root rectangle to the screen in canvas units.</summary>
     public void UpdateSize()
     {
-        if (!IsRootCanvas || Transform is not RectTransform rt) return;
-        var screen = EngineServices.Screen;
+        if (IsRootCanvas) UpdateRootSize(EngineServices.Screen);
+    }
+
+    /// <summary>As <see cref="UpdateSize"/>, for a canvas the caller knows to be a root.</summary>
+    internal void UpdateRootSize(IScreen screen)
+    {
+        if (Transform is not RectTransform rt) return;
         // Called every frame: the size is worked out again only when what it follows from changed.
         var inputs = (screen.Width, screen.Height, ReferenceResolution, MatchWidthOrHeight);
         if (_sizedFor == inputs && rt.SizeDelta == _sized) return;

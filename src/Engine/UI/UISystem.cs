@@ -1,5 +1,6 @@
 using Vantiko.Engine.Loop;
 using Vantiko.Engine.Scene;
+using Vantiko.Engine.Services;
 
 namespace Vantiko.Engine.UI;
 
@@ -199,11 +200,12 @@ public sealed class UISystem : IEngineSystem
     public void UpdateLayout()
     {
         SortCanvases();
+        var screen = EngineServices.Screen;
         for (int i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
             if (!canvas.IsRootCanvas) continue;
-            canvas.UpdateSize();
+            canvas.UpdateRootSize(screen);
             if (canvas.Transform is not RectTransform rt) continue;
             if (LayoutEveryObject) rt.MarkSubtree();
             LayoutPass.Run(rt, ref _layoutWork);
