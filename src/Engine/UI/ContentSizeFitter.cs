@@ -19,12 +19,7 @@ public sealed class ContentSizeFitter : Behaviour
     public FitMode HorizontalFit
     {
         get => _horizontalFit;
-        set
-        {
-            if (_horizontalFit == value) return;
-            _horizontalFit = value;
-            LayoutUtility.MarkChanged(this);
-        }
+        set => LayoutUtility.Set(this, ref _horizontalFit, value);
     }
 
     private FitMode _verticalFit;
@@ -32,12 +27,7 @@ public sealed class ContentSizeFitter : Behaviour
     public FitMode VerticalFit
     {
         get => _verticalFit;
-        set
-        {
-            if (_verticalFit == value) return;
-            _verticalFit = value;
-            LayoutUtility.MarkChanged(this);
-        }
+        set => LayoutUtility.Set(this, ref _verticalFit, value);
     }
 
     internal void Apply(RectTransform rt)

@@ -33,12 +33,7 @@ public sealed class GridLayoutGroup : LayoutGroup
     public Vector2 CellSize
     {
         get => _cellSize;
-        set
-        {
-            if (_cellSize == value) return;
-            _cellSize = value;
-            LayoutUtility.MarkChanged(this);
-        }
+        set => LayoutUtility.Set(this, ref _cellSize, value);
     }
 
     private Vector2 _spacing;
@@ -46,12 +41,7 @@ public sealed class GridLayoutGroup : LayoutGroup
     public Vector2 Spacing
     {
         get => _spacing;
-        set
-        {
-            if (_spacing == value) return;
-            _spacing = value;
-            LayoutUtility.MarkChanged(this);
-        }
+        set => LayoutUtility.Set(this, ref _spacing, value);
     }
 
     private GridCorner _startCorner = GridCorner.UpperLeft;
@@ -59,12 +49,7 @@ public sealed class GridLayoutGroup : LayoutGroup
     public GridCorner StartCorner
     {
         get => _startCorner;
-        set
-        {
-            if (_startCorner == value) return;
-            _startCorner = value;
-            LayoutUtility.MarkChanged(this);
-        }
+        set => LayoutUtility.Set(this, ref _startCorner, value);
     }
 
     private GridAxis _startAxis = GridAxis.Horizontal;
@@ -72,12 +57,7 @@ public sealed class GridLayoutGroup : LayoutGroup
     public GridAxis StartAxis
     {
         get => _startAxis;
-        set
-        {
-            if (_startAxis == value) return;
-            _startAxis = value;
-            LayoutUtility.MarkChanged(this);
-        }
+        set => LayoutUtility.Set(this, ref _startAxis, value);
     }
 
     private GridConstraint _constraint = GridConstraint.Flexible;
@@ -85,12 +65,7 @@ public sealed class GridLayoutGroup : LayoutGroup
     public GridConstraint Constraint
     {
         get => _constraint;
-        set
-        {
-            if (_constraint == value) return;
-            _constraint = value;
-            LayoutUtility.MarkChanged(this);
-        }
+        set => LayoutUtility.Set(this, ref _constraint, value);
     }
 
     public int ConstraintCount

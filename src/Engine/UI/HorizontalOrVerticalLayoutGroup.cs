@@ -11,12 +11,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     public float Spacing
     {
         get => _spacing;
-        set
-        {
-            if (_spacing == value) return;
-            _spacing = value;
-            LayoutUtility.MarkChanged(this);
-        }
+        set => LayoutUtility.Set(this, ref _spacing, value);
     }
 
     private bool _childControlWidth;
@@ -24,12 +19,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     public bool ChildControlWidth
     {
         get => _childControlWidth;
-        set
-        {
-            if (_childControlWidth == value) return;
-            _childControlWidth = value;
-            LayoutUtility.MarkChanged(this);
-        }
+        set => LayoutUtility.Set(this, ref _childControlWidth, value);
     }
 
     private bool _childControlHeight;
@@ -37,12 +27,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     public bool ChildControlHeight
     {
         get => _childControlHeight;
-        set
-        {
-            if (_childControlHeight == value) return;
-            _childControlHeight = value;
-            LayoutUtility.MarkChanged(this);
-        }
+        set => LayoutUtility.Set(this, ref _childControlHeight, value);
     }
 
     private bool _childForceExpandWidth = true;
@@ -50,12 +35,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     public bool ChildForceExpandWidth
     {
         get => _childForceExpandWidth;
-        set
-        {
-            if (_childForceExpandWidth == value) return;
-            _childForceExpandWidth = value;
-            LayoutUtility.MarkChanged(this);
-        }
+        set => LayoutUtility.Set(this, ref _childForceExpandWidth, value);
     }
 
     private bool _childForceExpandHeight = true;
@@ -63,12 +43,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     public bool ChildForceExpandHeight
     {
         get => _childForceExpandHeight;
-        set
-        {
-            if (_childForceExpandHeight == value) return;
-            _childForceExpandHeight = value;
-            LayoutUtility.MarkChanged(this);
-        }
+        set => LayoutUtility.Set(this, ref _childForceExpandHeight, value);
     }
 
     protected abstract bool IsVertical { get; }

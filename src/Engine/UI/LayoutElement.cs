@@ -12,12 +12,7 @@ public sealed class LayoutElement : Behaviour
     public bool IgnoreLayout
     {
         get => _ignoreLayout;
-        set
-        {
-            if (_ignoreLayout == value) return;
-            _ignoreLayout = value;
-            LayoutUtility.MarkChanged(this);
-        }
+        set => LayoutUtility.Set(this, ref _ignoreLayout, value);
     }
 
     private float _minWidth = -1;
@@ -25,12 +20,7 @@ public sealed class LayoutElement : Behaviour
     public float MinWidth
     {
         get => _minWidth;
-        set
-        {
-            if (_minWidth == value) return;
-            _minWidth = value;
-            LayoutUtility.MarkChanged(this);
-        }
+        set => LayoutUtility.Set(this, ref _minWidth, value);
     }
 
     private float _minHeight = -1;
@@ -38,12 +28,7 @@ public sealed class LayoutElement : Behaviour
     public float MinHeight
     {
         get => _minHeight;
-        set
-        {
-            if (_minHeight == value) return;
-            _minHeight = value;
-            LayoutUtility.MarkChanged(this);
-        }
+        set => LayoutUtility.Set(this, ref _minHeight, value);
     }
 
     private float _preferredWidth = -1;
@@ -51,12 +36,7 @@ public sealed class LayoutElement : Behaviour
     public float PreferredWidth
     {
         get => _preferredWidth;
-        set
-        {
-            if (_preferredWidth == value) return;
-            _preferredWidth = value;
-            LayoutUtility.MarkChanged(this);
-        }
+        set => LayoutUtility.Set(this, ref _preferredWidth, value);
     }
 
     private float _preferredHeight = -1;
@@ -64,12 +44,7 @@ public sealed class LayoutElement : Behaviour
     public float PreferredHeight
     {
         get => _preferredHeight;
-        set
-        {
-            if (_preferredHeight == value) return;
-            _preferredHeight = value;
-            LayoutUtility.MarkChanged(this);
-        }
+        set => LayoutUtility.Set(this, ref _preferredHeight, value);
     }
 
     private float _flexibleWidth = -1;
@@ -77,12 +52,7 @@ public sealed class LayoutElement : Behaviour
     public float FlexibleWidth
     {
         get => _flexibleWidth;
-        set
-        {
-            if (_flexibleWidth == value) return;
-            _flexibleWidth = value;
-            LayoutUtility.MarkChanged(this);
-        }
+        set => LayoutUtility.Set(this, ref _flexibleWidth, value);
     }
 
     private float _flexibleHeight = -1;
@@ -90,11 +60,6 @@ public sealed class LayoutElement : Behaviour
     public float FlexibleHeight
     {
         get => _flexibleHeight;
-        set
-        {
-            if (_flexibleHeight == value) return;
-            _flexibleHeight = value;
-            LayoutUtility.MarkChanged(this);
-        }
+        set => LayoutUtility.Set(this, ref _flexibleHeight, value);
     }
 }

@@ -16,12 +16,7 @@ public abstract class LayoutGroup : Behaviour
     public RectOffset Padding
     {
         get => _padding;
-        set
-        {
-            if (_padding == value) return;
-            _padding = value;
-            LayoutUtility.MarkChanged(this);
-        }
+        set => LayoutUtility.Set(this, ref _padding, value);
     }
 
     private TextAnchor _childAlignment = TextAnchor.UpperLeft;
@@ -29,12 +24,7 @@ public abstract class LayoutGroup : Behaviour
     public TextAnchor ChildAlignment
     {
         get => _childAlignment;
-        set
-        {
-            if (_childAlignment == value) return;
-            _childAlignment = value;
-            LayoutUtility.MarkChanged(this);
-        }
+        set => LayoutUtility.Set(this, ref _childAlignment, value);
     }
 
     public RectTransform RectTransform => (RectTransform)Transform;

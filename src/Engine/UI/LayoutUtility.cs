@@ -64,6 +64,14 @@ public static class LayoutUtility
         if (c.IsAttached && c.Transform is RectTransform rt) rt.MarkLayoutUp();
     }
 
+    /// <summary>Sets a layout setting of <paramref name="owner"/>; a new value marks its object for layout.</summary>
+    internal static void Set<T>(Component owner, ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        MarkChanged(owner);
+    }
+
     internal static bool HasActiveGroup(RectTransform rt) => Group(rt) is not null;
 
     /// <summary>Whether the object has an enabled size fitter or layout group: something for layout to run.</summary>
