@@ -16,6 +16,8 @@ internal sealed class PhysicsStepProbe
     private long _markBytes;
     private long _filterStart;
     private long _filterTicks;
+    private long _filterStartBytes;
+    private long _filterBytes;
 
     public int Steps { get; private set; }
 
@@ -59,7 +61,10 @@ internal sealed class PhysicsStepProbe
             // The filter ran inside the simulation's step: its share is ours.
             ticks -= _filterTicks;
             _ticks[(int)PhysicsPhase.ContactFilter] += _filterTicks;
+            _bytes[(int)PhysicsPhase.ContactFilter] += _filterBytes;
+            _bytes[(int)phase] -= _filterBytes;
             _filterTicks = 0;
+            _filterBytes = 0;
         }
         _ticks[(int)phase] += ticks;
         _bytes[(int)phase] += bytes - _markBytes;
@@ -67,7 +72,15 @@ internal sealed class PhysicsStepProbe
         _markBytes = bytes;
     }
 
-    internal void BeginFilter() => _filterStart = Stopwatch.GetTimestamp();
+    internal void BeginFilter()
+    {
+        _filterStartBytes = GC.GetAllocatedBytesForCurrentThread();
+        _filterStart = Stopwatch.GetTimestamp();
+    }
 
-    internal void EndFilter() => _filterTicks += Stopwatch.GetTimestamp() - _filterStart;
+    internal void EndFilter()
+    {
+        _filterTicks += Stopwatch.GetTimestamp() - _filterStart;
+        _filterBytes += GC.GetAllocatedBytesForCurrentThread() - _filterStartBytes;
+    }
 }

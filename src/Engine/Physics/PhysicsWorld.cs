@@ -51,6 +51,7 @@ internal sealed class PhysicsWorld : IEngineSystem
             SolveMode = SolveMode.Deterministic,
             Gravity = new Jitter2.LinearMath.JVector(0, -9.81f, 0),
         };
+        JitterCapacity.Presize(World);
         _contacts = new ContactTracker(_byShape);
         World.NarrowPhaseFilter = _contacts;
         lock (Live) Live.Add(this);
@@ -126,6 +127,7 @@ internal sealed class PhysicsWorld : IEngineSystem
         rb.World = this;
         var t = rb.Transform;
         var body = World.CreateRigidBody();
+        JitterCapacity.Presize(body, JitterCapacity.MovingBodyContacts, moving: true);
         body.Position = t.Position.ToJ();
         body.Orientation = t.Rotation.ToJ();
         body.Tag = rb;
@@ -622,6 +624,7 @@ internal sealed class PhysicsWorld : IEngineSystem
         else
         {
             var body = World.CreateRigidBody();
+            JitterCapacity.Presize(body, JitterCapacity.StaticBodyContacts, moving: false);
             var position = c.WorldCenter;
             var rotation = t.Rotation;
             body.Position = position.ToJ();
