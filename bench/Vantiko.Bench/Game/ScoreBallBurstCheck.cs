@@ -47,7 +47,7 @@ internal static class ScoreBallBurstCheck
             if (busy.Count > 0)
                 Console.WriteLine($"burst of {balls}: step median while at least {Busy(balls)} are alive " +
                                   $"{Pick(busy, 0.5):F3} ms over {busy.Count} frames, max {busy[^1]:F3} ms");
-            split.Print($"burst of {balls}");
+            split.Print($"burst of {balls}", JitSettle.Requested(args));
             Console.WriteLine(stats.ToJson());
         }
         return 0;
