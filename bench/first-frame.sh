@@ -43,11 +43,16 @@ grep '^run ' "$work/out" | awk -v runs="$runs" '
     return n % 2 ? a[(n + 1) / 2] : (a[n / 2] + a[n / 2 + 1]) / 2
   }
   {
-    # "run game first frame after 612 ms (runtime 80, options 12, ..., first frame 60)"
+    # "run game first frame after 612 ms (runtime 80, options 12, ..., first frame 60; on a worker meanwhile: engine 20, ...)"
     who = $2; if (!(who in total)) progs[++count] = who
     total[who] = total[who] " " $6
     if (match($0, /\(.*\)/)) {
-      n = split(substr($0, RSTART + 1, RLENGTH - 2), parts, ", ")
+      inner = substr($0, RSTART + 1, RLENGTH - 2)
+      if (split(inner, groups, "; on a worker meanwhile: ") == 2) {
+        inner = groups[1]; m = split(groups[2], wparts, ", ")
+        for (k = 1; k <= m; k++) inner = inner ", worker " wparts[k]
+      }
+      n = split(inner, parts, ", ")
       for (k = 1; k <= n; k++) {
         m = split(parts[k], w, " "); name = w[1]; for (q = 2; q < m; q++) name = name " " w[q]
         if (!((who, name) in part)) { names[who]++; order[who, names[who]] = name }

@@ -21,6 +21,7 @@ public sealed class AppGame(AppOptions o, StartupTimeline? timeline = null) : IH
     private ShotAutoplay? _autoplay;
     private RewardServerLauncher? _server;
     private bool _started;
+    private Task<GameEngine>? _ahead;
 
     // The host asks after every presented frame; the first time, the start-up is over and the reward server starts
     // (its start-up would only compete with the first frame's for the processor).
@@ -51,10 +52,33 @@ public sealed class AppGame(AppOptions o, StartupTimeline? timeline = null) : IH
         QuitYes: LanguageMgr.GetValueToKey("Quit"),
         QuitNo: LanguageMgr.GetValueToKey("Cancel"));
 
+    /// <summary>
+    /// Begins making the engine and loading the first scene on a worker thread, for a screen of
+    /// <paramref name="expected"/>'s size, while the host opens its window; <see cref="Start"/> then takes it over.
+    /// </summary>
+    public void StartAhead(IScreen expected)
+    {
+        var stretches = timeline?.Alongside();
+        _ahead = Task.Factory.StartNew(() => StartEngine(o, expected, stretches == null ? null : stretches.Mark),
+            CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
+
     public GameEngine Start(HostContext context)
     {
         timeline?.Mark("window");
-        var engine = StartEngine(o, context.Screen, timeline);
+        GameEngine engine;
+        if (_ahead != null)
+        {
+            engine = _ahead.GetAwaiter().GetResult();
+            _ahead = null;
+            // The scene was laid out for the size the window was expected to have; from now on it follows the window.
+            if (context.Screen != null) engine.Services.Screen = context.Screen;
+            timeline?.Mark("scene wait");
+        }
+        else
+        {
+            engine = StartEngine(o, context.Screen, timeline == null ? null : timeline.Mark);
+        }
         if (context.View != null)
         {
             engine.AddSystem(new LanguageFontHint(context.View));
@@ -107,7 +131,7 @@ public sealed class AppGame(AppOptions o, StartupTimeline? timeline = null) : IH
     /// A fresh engine with the services the options ask for and the first scene loaded. Every engine made from the
     /// same options starts alike: a seeded run replays.
     /// </summary>
-    public static GameEngine StartEngine(AppOptions o, IScreen? screen, StartupTimeline? timeline = null)
+    public static GameEngine StartEngine(AppOptions o, IScreen? screen, Action<string>? mark = null)
     {
         var folder = DataFolderOf(o).EnsureExists();
         var engine = GameEngine.Create(new EngineOptions
@@ -122,13 +146,13 @@ public sealed class AppGame(AppOptions o, StartupTimeline? timeline = null) : IH
         });
         ConnectPlatform(o, folder);
         UISystem.For(engine).TextMeasurer = new ShapedTextMeasurer(new TextLayoutEngine(FontLibrary.Shared));
-        timeline?.Mark("engine");
+        mark?.Invoke("engine");
         Vantiko.Scene.GameScene.Register();
         Demo.DemoScene.Register();
         Demo.ProbeScene.Register();
         Demo.UiProbeScene.Register();
         SceneManager.LoadSceneNow(o.Scene);
-        timeline?.Mark("scene");
+        mark?.Invoke("scene");
         return engine;
     }
 }

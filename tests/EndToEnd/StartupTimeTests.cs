@@ -10,7 +10,7 @@ public sealed partial class StartupTimeTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    [GeneratedRegex(@"start-up: first frame after (\d+) ms \((runtime \d+(?:, [a-z ]+ \d+)*)\)")]
+    [GeneratedRegex(@"start-up: first frame after (\d+) ms \((runtime \d+(?:, [a-z ]+ \d+)*); on a worker meanwhile: (engine \d+, scene \d+)\)")]
     private static partial Regex StartupLine();
 
     [XvfbFact]
@@ -23,7 +23,7 @@ public sealed partial class StartupTimeTests : IDisposable
         Assert.True(matches.Count == 1, result.StdOut);
         int total = int.Parse(matches[0].Groups[1].Value, CultureInfo.InvariantCulture);
         var parts = matches[0].Groups[2].Value.Split(", ");
-        Assert.Equal(["runtime", "options", "window", "engine", "scene", "first frame"],
+        Assert.Equal(["runtime", "options", "window", "scene wait", "first frame"],
             parts.Select(p => p[..p.LastIndexOf(' ')]));
         int sum = parts.Sum(p => int.Parse(p[(p.LastIndexOf(' ') + 1)..], CultureInfo.InvariantCulture));
         // Each stretch is rounded on its own.
