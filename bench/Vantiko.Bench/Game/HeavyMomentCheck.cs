@@ -82,7 +82,7 @@ internal static class HeavyMomentCheck
         var physicsAllocating = Enumerable.Range(0, quietPhaseBytes.Length).Where(p => quietPhaseFrames[p] > 0)
             .Select(p => $"{PhysicsSplit.PhaseName(p)} {quietPhaseFrames[p]} frames, {quietPhaseBytes[p]} B");
         Console.WriteLine($"quiet frames allocating in the physics step: {string.Join("; ", physicsAllocating.DefaultIfEmpty("none"))}");
-        split.Print("heavy moment");
+        split.Print("heavy moment", JitSettle.Requested(args));
         // The figures the app prints with --stats; here a frame is its step alone.
         Console.WriteLine(stats.ToJson());
         ReportSteadyFrames("fever running", fever: true);

@@ -27,16 +27,19 @@ internal sealed class PhysicsSplit
 
     public static string PhaseName(int i) => Phases[i].ToString();
 
-    public void Print(string label)
+    public void Print(string label, bool settled)
     {
         int steps = Math.Max(1, Probe.Steps);
         double sim = Probe.Milliseconds(PhysicsPhase.Simulation);
         double callbacks = Probe.Milliseconds(PhysicsPhase.Callbacks);
         double whole = Probe.TotalMilliseconds;
+        double creation = Probe.Milliseconds(PhysicsPhase.Creation);
         var parts = string.Join(", ", Phases.Select(p => $"{p} {Probe.Milliseconds(p) / steps * 1000:F1}"));
         Console.WriteLine($"{label}: physics per fixed step over {Probe.Steps} steps (µs): {parts}");
         Console.WriteLine($"{label}: engine physics {whole / steps * 1000:F1} µs/step, simulation's own step " +
                           $"{sim / steps * 1000:F1} µs/step; engine/simulation {(whole - callbacks) / sim:F3}x " +
-                          $"without the behaviours' callbacks, {whole / sim:F3}x with them");
+                          $"without the behaviours' callbacks, {whole / sim:F3}x with them, " +
+                          $"{(whole + creation) / sim:F3}x with them and the creation at frame ends" +
+                          (settled ? " (JIT settled)" : $" (first-tier code: {JitSettle.Option} times the optimised code)"));
     }
 }

@@ -27,19 +27,27 @@ internal static class ScoreBallBurstCheck
         {
             var frames = new List<double>();
             var busy = new List<double>();
+            var rows = new List<double>();
+            var collecting = new List<double>();
             var split = new PhysicsSplit();
             var stats = new FrameStats();
             int peak = 0;
-            for (int run = 0; run < runs; run++) peak = Math.Max(peak, RunOnce(balls, frames, busy, split, stats));
+            for (int run = 0; run < runs; run++) peak = Math.Max(peak, RunOnce(balls, frames, busy, split, stats, rows, collecting));
             frames.Sort();
             busy.Sort();
             Console.WriteLine($"burst of {balls}: {frames.Count} frames over {runs} runs, at most {peak} alive");
             Console.WriteLine($"burst of {balls}: frame median {Pick(frames, 0.5):F3} ms, p99 {Pick(frames, 0.99):F3} ms, " +
                               $"max {frames[^1]:F3} ms, over 16.7 ms: {frames.Count(f => f > 16.7)}");
+            rows.Sort();
+            collecting.Sort();
+            Console.WriteLine($"burst of {balls}: {collecting.Count} frames with a garbage collection, the slowest " +
+                              $"{(collecting.Count == 0 ? 0 : collecting[^1]):F3} ms");
+            Console.WriteLine($"burst of {balls}: making a row of {ScoreBallBurst.RowLength} (the frame's part before the " +
+                              $"step) median {Pick(rows, 0.5):F3} ms, max {rows[^1]:F3} ms over {rows.Count} rows");
             if (busy.Count > 0)
                 Console.WriteLine($"burst of {balls}: step median while at least {Busy(balls)} are alive " +
                                   $"{Pick(busy, 0.5):F3} ms over {busy.Count} frames, max {busy[^1]:F3} ms");
-            split.Print($"burst of {balls}");
+            split.Print($"burst of {balls}", JitSettle.Requested(args));
             Console.WriteLine(stats.ToJson());
         }
         return 0;
@@ -49,20 +57,24 @@ internal static class ScoreBallBurstCheck
     private static int Busy(int balls) => balls * 3 / 5;
 
     private static int RunOnce(int balls, List<double>? frames, List<double>? busy, PhysicsSplit? split,
-        FrameStats? stats = null)
+        FrameStats? stats = null, List<double>? rows = null, List<double>? collecting = null)
     {
         var burst = new ScoreBallBurst(balls);
         split?.Attach(burst.Engine);
         int peak = 0;
         for (int i = 0; i < MaxFrames; i++)
         {
+            int collections = GC.CollectionCount(0);
             long start = Stopwatch.GetTimestamp();
+            bool making = burst.Spawning;
             burst.Drive();
+            if (making) rows?.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             burst.Step();
             double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             int alive = burst.Alive;
             peak = Math.Max(peak, alive);
             frames?.Add(ms);
+            if (GC.CollectionCount(0) != collections) collecting?.Add(ms);
             stats?.Add(ScoreBallBurst.FrameTime, ms, ms);
             if (alive >= Busy(balls)) busy?.Add(ms);
             if (!burst.Spawning && alive == 0) break;

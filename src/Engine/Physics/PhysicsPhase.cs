@@ -21,4 +21,6 @@ internal enum PhysicsPhase
     ContactEvents,
     /// <summary>Contact and trigger callbacks: the behaviours' own code, mostly.</summary>
     Callbacks,
+    /// <summary>Outside the step: shapes of colliders made or changed in a frame, attached at that frame's end.</summary>
+    Creation,
 }

@@ -25,13 +25,16 @@ internal sealed class PhysicsStepProbe
 
     public long Bytes(PhysicsPhase phase) => _bytes[(int)phase];
 
-    /// <summary>The whole step, every phase summed.</summary>
+    /// <summary>The whole step, every phase summed (creation, which runs outside the step, left out).</summary>
     public double TotalMilliseconds
     {
         get
         {
             long sum = 0;
-            foreach (long t in _ticks) sum += t;
+            for (int i = 0; i < _ticks.Length; i++)
+            {
+                if (i != (int)PhysicsPhase.Creation) sum += _ticks[i];
+            }
             return sum * 1000.0 / Stopwatch.Frequency;
         }
     }
@@ -46,6 +49,12 @@ internal sealed class PhysicsStepProbe
     internal void BeginStep()
     {
         Steps++;
+        Begin();
+    }
+
+    /// <summary>Starts timing work outside a step (see <see cref="PhysicsPhase.Creation"/>).</summary>
+    internal void Begin()
+    {
         _mark = Stopwatch.GetTimestamp();
         _markBytes = GC.GetAllocatedBytesForCurrentThread();
     }

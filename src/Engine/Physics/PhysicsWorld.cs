@@ -13,7 +13,8 @@ namespace Vantiko.Engine.Physics;
 /// rigidbodies, steps it once per fixed step (single-threaded, deterministic solver) and hands contact starts
 /// to the behaviours afterwards.
 ///
-/// One fixed step: pending (re)builds of colliders; static colliders and kinematic bodies take their poses from
+/// At the end of each frame, colliders made or changed in it get their shapes attached. One fixed step: pending
+/// (re)builds of colliders; static colliders and kinematic bodies take their poses from
 /// their transforms (kinematic ones by velocity, so they push); forces become velocity changes; the simulation
 /// steps; dynamic bodies write their poses into their transforms; contact starts and trigger exits are dispatched.
 /// </summary>
@@ -283,6 +284,20 @@ internal sealed class PhysicsWorld : IEngineSystem
         probe.End(PhysicsPhase.Sweeps);
         _contacts.EndStep();
         probe.End(PhysicsPhase.Callbacks);
+    }
+
+    /// <summary>
+    /// Colliders made, woken or changed during the frame go onto their bodies at its end, in the frame that asked
+    /// (with every change of the frame seen at once), not in the next frame's step. What changes after this (end of
+    /// frame routines, destroys, a scene load) waits for the step as before.
+    /// </summary>
+    public void LateFrame(float deltaTime)
+    {
+        if (_dirty.Count == 0 || World.IsDisposed) return;
+        var probe = _probe;
+        probe?.Begin();
+        RebuildDirty();
+        probe?.End(PhysicsPhase.Creation);
     }
 
     /// <summary>Builds the shapes of colliders added or changed since the last step.</summary>
