@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using RdmNS;
+using Vantiko.CashOut;
 using Vantiko.Game.Slot;
 using Vantiko.Rewards;
 
@@ -99,7 +100,7 @@ public sealed class ShotAutoplay
         CountSlotSpin();
         SettleFlights();
         CollectReward();
-        if (ShotsTaken >= ShotsWanted || WaitingForCashService()) return;
+        if (ShotsTaken >= ShotsWanted || WaitingForCashService() || WaitingForFirstOffers()) return;
         var manager = BasketBallManager.Instances;
         if (!EngineObject.IsAlive(manager) || manager.CurrBall is not { IsDestroyed: false } current) return;
         var ball = current.GetComponent<BasketBall>();
@@ -167,6 +168,14 @@ public sealed class ShotAutoplay
         && EngineObject.IsAlive(RdmSdk.instance)
         && RdmSdk.rdmStatus is RdmStatus.NOT_INIT or RdmStatus.INITING
         && Environment.TickCount64 - _createdAtMs < CashServiceWaitSeconds * 1000;
+
+    // The first two baskets each open a cash offer, and an offer that comes while a dialog is open is dropped.
+    // A new player shoots one ball at a time and reads the dialog first; so does the autoplay until both offers
+    // are made, else a second ball in flight would score during the first dialog on a slow machine.
+    private bool WaitingForFirstOffers() =>
+        CashOutManger.CashOutBool
+        && PlayerPrefs.GetInt(BasketBallManager.FirstEnterKey) < 2
+        && (_inFlight.Count > 0 || (EngineObject.IsAlive(_dialog) && _dialog!.GameObject.ActiveInHierarchy));
 
     private void CountDialog(MessageEntity? kv)
     {
