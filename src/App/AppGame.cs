@@ -53,13 +53,13 @@ public sealed class AppGame(AppOptions o, StartupTimeline? timeline = null) : IH
         QuitNo: LanguageMgr.GetValueToKey("Cancel"));
 
     /// <summary>
-    /// Begins making the engine and loading the first scene on a worker thread, for a screen of
-    /// <paramref name="expected"/>'s size, while the host opens its window; <see cref="Start"/> then takes it over.
+    /// Begins making the engine and loading the first scene on a worker thread, for a screen of the size
+    /// <paramref name="expected"/> gives, while the host opens its window; <see cref="Start"/> then takes it over.
     /// </summary>
-    public void StartAhead(IScreen expected)
+    public void StartAhead(Func<IScreen> expected)
     {
         var stretches = timeline?.Alongside();
-        _ahead = Task.Factory.StartNew(() => StartEngine(o, expected, stretches == null ? null : stretches.Mark),
+        _ahead = Task.Factory.StartNew(() => StartEngine(o, expected(), stretches == null ? null : stretches.Mark),
             CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 

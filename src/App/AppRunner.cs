@@ -23,7 +23,7 @@ public static class AppRunner
         var game = new AppGame(o, o.Headless ? null : timeline);
         if (o.Headless) return new HeadlessHost(host, realTime: o.Seconds is null && o.Autoplay is null).Run(game);
         // Opening the window is mostly waiting for the display and the GL driver: the scene is built meanwhile.
-        game.StartAhead(ExpectedScreen.Of(host));
+        game.StartAhead(() => ExpectedScreen.Of(host));
         return new DesktopHost(host).Run(game);
     }
 

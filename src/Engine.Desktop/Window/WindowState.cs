@@ -13,7 +13,7 @@ public sealed record WindowState(int X, int Y, int Width, int Height, bool Fulls
         try
         {
             if (!File.Exists(path)) return null;
-            var state = JsonSerializer.Deserialize<WindowState>(File.ReadAllText(path));
+            var state = JsonSerializer.Deserialize(File.ReadAllText(path), WindowStateJson.Default.WindowState);
             return state is { Width: > 0, Height: > 0 } ? state : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
@@ -28,7 +28,7 @@ public sealed record WindowState(int X, int Y, int Width, int Height, bool Fulls
         try
         {
             string temp = path + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(this));
+            File.WriteAllText(temp, JsonSerializer.Serialize(this, WindowStateJson.Default.WindowState));
             File.Move(temp, path, overwrite: true);
             return true;
         }
