@@ -44,6 +44,7 @@ public sealed class StatsTests : IDisposable
         Assert.True(r.GetProperty("frames").GetInt32() > 0, lines[^1]);
         Assert.True(r.GetProperty("frameMaxMs").GetDouble() >= r.GetProperty("frameMedianMs").GetDouble());
         Assert.Contains("window: frame intervals: ", result.StdOut);
+        Assert.Contains("window: slowest frames: #", result.StdOut);
     }
 
     [XvfbTheory]

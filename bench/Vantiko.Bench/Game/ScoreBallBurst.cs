@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Vantiko.Engine.Loop;
 using Vantiko.Engine.Scene;
 using Vantiko.Engine.Services;
@@ -22,9 +21,6 @@ internal sealed class ScoreBallBurst
     public const int RowLength = 10;
     public const float RowSpacing = 0.4f;
 
-    private static readonly FieldInfo NextId =
-        typeof(GameEngine).GetField("_nextInstanceId", BindingFlags.Instance | BindingFlags.NonPublic)!;
-
     private readonly GameObject _template;
     private readonly Vector3 _origin;
     private readonly int _balls;
@@ -45,8 +41,6 @@ internal sealed class ScoreBallBurst
     }
 
     public GameEngine Engine { get; }
-
-    public int ObjectsMade => (int)NextId.GetValue(Engine)!;
 
     /// <summary>Balls made so far.</summary>
     public int Made => _made;

@@ -24,13 +24,14 @@ public sealed class FrameStats
 
     /// <summary>
     /// One frame: <paramref name="seconds"/> of time it advanced, its engine step and its whole frame's work in ms;
-    /// for a paced loop, <paramref name="intervalMs"/> from its start to the next frame's start.
+    /// for a paced loop, <paramref name="intervalMs"/> from its start to the next frame's start. True when the frame
+    /// counts (the first second is over).
     /// </summary>
-    public void Add(double seconds, double stepMs, double frameMs, double? intervalMs = null)
+    public bool Add(double seconds, double stepMs, double frameMs, double? intervalMs = null)
     {
         bool warm = _elapsed >= WarmUpSeconds - 1e-9;
         _elapsed += seconds;
-        if (!warm) return;
+        if (!warm) return false;
         if (_count == _steps.Length)
         {
             Array.Resize(ref _steps, _count * 2);
@@ -41,6 +42,7 @@ public sealed class FrameStats
         _frames[_count] = frameMs;
         _count++;
         if (intervalMs is double interval) _intervals[_intervalCount++] = interval;
+        return true;
     }
 
     /// <summary>How evenly frames started (median, spread and extremes of the intervals); null for a loop that gave none.</summary>

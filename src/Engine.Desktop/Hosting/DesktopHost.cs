@@ -38,13 +38,14 @@ public sealed class DesktopHost(HostOptions options)
         HostExit exit = HostExit.Failed;
         WindowRun? run = null;
         var stats = options.Stats ? new Diagnostics.FrameStats() : null;
+        var slowest = options.Stats ? new Diagnostics.SlowFrames() : null;
         try
         {
             engine = game.Start(new HostContext(window, view));
             using var audio = RaylibAudioOutput.TryCreate();
             if (audio != null) AudioSystem.For(engine).Output = audio;
             else Log.Info("audio: no device ready, sounds are silent");
-            run = new WindowRun(options, game, engine, window, view, labels, new DesktopInput(mouse?.Queue), audio, stats) { Muted = stored?.Muted ?? false };
+            run = new WindowRun(options, game, engine, window, view, labels, new DesktopInput(mouse?.Queue), audio, stats, slowest) { Muted = stored?.Muted ?? false };
             var started = System.Diagnostics.Stopwatch.StartNew();
             exit = run.Loop(signals);
             double seconds = started.Elapsed.TotalSeconds;
@@ -58,6 +59,7 @@ public sealed class DesktopHost(HostOptions options)
             if (engine != null) game.Stop(exit);
             if (options.StateFile != null) SaveState(window, run?.Muted ?? stored?.Muted ?? false);
             if (stats?.PacingSummary() is string pacing) Log.Info($"window: {pacing}");
+            if (slowest?.Summary() is string slow) Log.Info($"window: {slow}");
             if (stats != null) Console.WriteLine(stats.ToJson());
         }
         return ExitCodes.Of(exit);

@@ -14,7 +14,7 @@ namespace Vantiko.Engine.Desktop.Hosting;
 
 /// <summary>One run of the window loop, frame by frame; <see cref="DesktopHost"/> opens and closes what it uses.</summary>
 internal sealed class WindowRun(HostOptions options, IHostedGame game, GameEngine engine, DesktopWindow window, SceneView view,
-    LabelCache labels, DesktopInput input, RaylibAudioOutput? audio, FrameStats? stats = null) : IDisposable
+    LabelCache labels, DesktopInput input, RaylibAudioOutput? audio, FrameStats? stats = null, SlowFrames? slowest = null) : IDisposable
 {
     private readonly Letterbox _letterbox = new();
     private readonly GamePause _pause = new(audio == null ? null : on => audio.Suspended = on);
@@ -47,10 +47,12 @@ internal sealed class WindowRun(HostOptions options, IHostedGame game, GameEngin
         // A frame's work is timed (input, step, drawing, present), not the wait for its turn on the display.
         long frameStart = 0;
         double stepMs = 0, workMs = 0, lastDt = 0;
+        FramePhases phases = default;
         while (true)
         {
             long now = Stopwatch.GetTimestamp();
-            if (frameStart != 0) stats?.Add(lastDt, stepMs, workMs, cap.Capped ? Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds : null);
+            if (frameStart != 0 && stats != null && stats.Add(lastDt, stepMs, workMs, cap.Capped ? Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds : null))
+                slowest?.Add(frame, workMs, phases);
             frameStart = now;
             if (cap.Observe(Raylib.GetFrameTime())) Log.Info($"window: no vsync, frames paced at {cap.Rate} per second");
             if (signals.Requested is HostExit signalled) return signalled;
@@ -74,6 +76,7 @@ internal sealed class WindowRun(HostOptions options, IHostedGame game, GameEngin
             long stepStart = Stopwatch.GetTimestamp();
             engine.Step(dt);
             stepMs = Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds;
+            double inputMs = Stopwatch.GetElapsedTime(frameStart, stepStart).TotalMilliseconds;
             lastDt = dt;
             if (!_pause.Paused) gameTime += dt;
 
@@ -96,7 +99,10 @@ internal sealed class WindowRun(HostOptions options, IHostedGame game, GameEngin
             long presentEnd = Stopwatch.GetTimestamp();
             view.EndFrame();
             long workEnd = Stopwatch.GetTimestamp();
+            double presentMs = swapWaits ? 0 : Stopwatch.GetElapsedTime(presentStart, presentEnd).TotalMilliseconds;
             workMs = Stopwatch.GetElapsedTime(frameStart, workEnd).TotalMilliseconds - (swapWaits ? Stopwatch.GetElapsedTime(presentStart, presentEnd).TotalMilliseconds : 0);
+            // Drawing takes the rest: the scene and the UI, label and texture caches.
+            phases = new FramePhases(inputMs, stepMs, workMs - inputMs - stepMs - presentMs, presentMs);
             bool timeUp = options.Seconds is float limit && gameTime >= limit - 1e-6;
             if (timeUp || game.Done) return EndedEarly(frame);
             if (cap.Capped) pacer.Wait();

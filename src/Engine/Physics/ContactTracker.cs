@@ -61,22 +61,8 @@ internal sealed class ContactTracker : INarrowPhaseFilter
     /// <summary>A trigger a fast ball passed through between two overlap tests.</summary>
     public void RecordSwept(Collider ball, Collider trigger, Vector3 point)
     {
-        var a = ball;
-        var b = trigger;
-        if (a.InstanceId > b.InstanceId) (a, b) = (b, a);
-        long key = Key(a, b);
-        if (_currentIndex.ContainsKey(key)) return;
-        _currentIndex.Add(key, _current.Count);
-        _current.Add(new Contact
-        {
-            Key = key,
-            A = a,
-            B = b,
-            DeparturesA = a.Departures,
-            DeparturesB = b.Departures,
-            Trigger = true,
-            Point = point,
-        });
+        if (ball.InstanceId < trigger.InstanceId) Add(ball, trigger, true, point, default, default);
+        else Add(trigger, ball, true, point, default, default);
     }
 
     private void Record(Collider a, Collider b, bool trigger, RigidBodyShape shapeA, RigidBodyShape shapeB,
@@ -90,6 +76,12 @@ internal sealed class ContactTracker : INarrowPhaseFilter
             n = -n;
             relative = -relative;
         }
+        Add(a, b, trigger, (pointA.ToNumerics() + pointB.ToNumerics()) * 0.5f, n, relative);
+    }
+
+    /// <summary>This step's pair of (a, b), a with the lower instance id; the first sighting of a pair wins.</summary>
+    private void Add(Collider a, Collider b, bool trigger, Vector3 point, Vector3 normal, Vector3 relative)
+    {
         long key = Key(a, b);
         if (_currentIndex.ContainsKey(key)) return;
         _currentIndex.Add(key, _current.Count);
@@ -101,8 +93,8 @@ internal sealed class ContactTracker : INarrowPhaseFilter
             DeparturesA = a.Departures,
             DeparturesB = b.Departures,
             Trigger = trigger,
-            Point = (pointA.ToNumerics() + pointB.ToNumerics()) * 0.5f,
-            Normal = n,
+            Point = point,
+            Normal = normal,
             RelativeVelocity = relative,
         });
     }
