@@ -3,8 +3,9 @@
 # virtual display, pinned to the cores in CORES (default 3-5). Each program prints
 # "start-up: first frame after N ms (stretch N, ...)", counted from a stamp taken just before it is started. The
 # first round is a warm-up and not counted (it fills the disk cache and the game's data folder), so the figures are
-# warm starts. GAMES="label=path ..." times other builds of the game in the same rounds (default: this tree's
-# Release build, which the script builds first).
+# warm starts. GAMES="label=path ..." times other builds of the game in the same rounds (default: the game as
+# `dotnet run -c Release` runs it, published into src/App/bin/Release/game, and the plain Release build beside it;
+# the script publishes and builds both first).
 # Usage: bash bench/first-frame.sh [RUNS] [-- extra game options]     (RUNS default 10)
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -15,7 +16,8 @@ cores=${CORES:-3-5}
 
 if [ -z "${GAMES:-}" ]; then
   dotnet build src/App -c Release --nologo -v q >/dev/null
-  GAMES="game=src/App/bin/Release/net10.0/Vantiko.App"
+  dotnet build src/App -c Release -t:PublishGame --nologo -v q >/dev/null
+  GAMES="game=src/App/bin/Release/game/Vantiko.App build=src/App/bin/Release/net10.0/Vantiko.App"
 fi
 dotnet build bench/FirstFrame -c Release --nologo -v q >/dev/null
 bare=bench/FirstFrame/bin/Release/net10.0/Vantiko.FirstFrame
