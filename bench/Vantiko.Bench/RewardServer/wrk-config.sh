@@ -1,15 +1,18 @@
 #!/usr/bin/env bash
 # Loads the standalone reward server's configuration endpoint with wrk (apt-get install wrk) from outside the process.
 # usage: bash bench/Vantiko.Bench/RewardServer/wrk-config.sh [server cores] [wrk cores]
-# (default: the first half of this machine's cores for the server, the rest for wrk)
+# (default: the first half of the cores this shell may use for the server, the rest for wrk)
 # The server runs pinned to its cores on a free port with a throw-away secret and data folder; wrk keeps 64
 # connections open.
 set -euo pipefail
 cd "$(dirname "$0")/../../.."
-cores=$(nproc)
+# The cores this shell may run on (under taskset or a cpuset they need not start at 0), one number each.
+mapfile -t allowed < <(python3 -c 'import os; print("\n".join(map(str, sorted(os.sched_getaffinity(0)))))')
+cores=${#allowed[@]}
 half=$(( cores > 1 ? cores / 2 : 1 ))
-server_cpus=${1:-0-$((half - 1))}
-wrk_cpus=${2:-$(( cores > 1 ? half : 0 ))-$((cores - 1))}
+join() { local IFS=,; echo "$*"; }
+server_cpus=${1:-$(join "${allowed[@]:0:half}")}
+wrk_cpus=${2:-$(join "${allowed[@]:$(( cores > 1 ? half : 0 ))}")}
 port=${PORT:-$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1])')}
 data=$(mktemp -d)
 pid=""
