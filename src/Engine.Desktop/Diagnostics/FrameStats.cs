@@ -49,8 +49,7 @@ public sealed class FrameStats
     public string? PacingSummary()
     {
         if (_intervalCount == 0) return null;
-        var sorted = _intervals.AsSpan(0, _intervalCount).ToArray();
-        Array.Sort(sorted);
+        var sorted = Sorted(_intervals, _intervalCount);
         double mean = 0, squares = 0;
         foreach (double v in sorted) mean += v;
         mean /= sorted.Length;
@@ -63,8 +62,8 @@ public sealed class FrameStats
 
     public string ToJson()
     {
-        var steps = Sorted(_steps);
-        var frames = Sorted(_frames);
+        var steps = Sorted(_steps, _count);
+        var frames = Sorted(_frames, _count);
         int over16 = 0, over33 = 0;
         foreach (double f in frames)
         {
@@ -77,9 +76,9 @@ public sealed class FrameStats
                                 $"\"frameMaxMs\":{(frames.Length == 0 ? 0 : frames[^1]):0.###},\"over16ms\":{over16},\"over33ms\":{over33}}}");
     }
 
-    private double[] Sorted(double[] samples)
+    private static double[] Sorted(double[] samples, int count)
     {
-        var sorted = samples.AsSpan(0, _count).ToArray();
+        var sorted = samples.AsSpan(0, count).ToArray();
         Array.Sort(sorted);
         return sorted;
     }
