@@ -69,6 +69,15 @@ public static class GameAudioClips
         return System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds;
     }
 
+    /// <summary>
+    /// Synthesises every clip not made yet, one after another on the calling thread (a start-up worker); whoever loads
+    /// a clip meanwhile waits for that one only, or makes it itself when the worker has not come to it yet.
+    /// </summary>
+    public static void PrepareInTurn()
+    {
+        foreach (var r in Recipes) _ = r.Samples.Value;
+    }
+
     // The engine's clip is a thin wrapper; the samples are shared and never written after synthesis.
     private static AudioClip NewClip(Recipe recipe) => new(recipe.Name, recipe.Samples.Value, SampleRate);
 }
