@@ -24,7 +24,8 @@ public sealed class AppGame(AppOptions o, StartupTimeline? timeline = null) : IH
     private Task<GameEngine>? _ahead;
 
     // The host asks after every presented frame; the first time, the start-up is over and the reward server starts
-    // (its start-up would only compete with the first frame's for the processor).
+    // (its start-up would only compete with the first frame's for the processor), and the physics' contact code is
+    // run once, so the first basket of play does not stall on the JIT.
     public bool Done
     {
         get
@@ -34,6 +35,7 @@ public sealed class AppGame(AppOptions o, StartupTimeline? timeline = null) : IH
                 _started = true;
                 if (timeline?.FirstFrame(LaunchTime.Utc) is { } line) Log.Info(line);
                 _server = StartServer(o);
+                Vantiko.Engine.Physics.CollisionWarmUp.Run();
             }
             return _autoplay is { Done: true };
         }

@@ -15,4 +15,15 @@ public sealed class SeededReplayTests
         Assert.Equal(first, second);
         Assert.Contains("\"shots\":12", first);
     }
+
+    [Fact]
+    public void The_physics_warm_up_the_app_runs_after_its_first_frame_changes_nothing_in_a_seeded_game()
+    {
+        string plain = SeededGame.Play(seed: 21, shots: 12);
+        // It takes body numbers from the library's counter that every world shares.
+        Vantiko.Engine.Physics.CollisionWarmUp.Run();
+        string afterWarmUp = SeededGame.Play(seed: 21, shots: 12);
+
+        Assert.Equal(plain, afterWarmUp);
+    }
 }
