@@ -56,8 +56,8 @@ public sealed class FrameStats
         foreach (double v in sorted) squares += (v - mean) * (v - mean);
         double deviation = Math.Sqrt(squares / sorted.Length);
         return string.Create(CultureInfo.InvariantCulture,
-            $"frame intervals: {sorted.Length}, mean {mean:0.000} ms, median {Rank(sorted, 50):0.000}, p1 {Rank(sorted, 1):0.000}, " +
-            $"p99 {Rank(sorted, 99):0.000}, min {sorted[0]:0.000}, max {sorted[^1]:0.000}, standard deviation {deviation:0.000} ms");
+            $"frame intervals: {sorted.Length}, mean {mean:0.000} ms, median {NearestRank.Of(sorted, 50):0.000}, p1 {NearestRank.Of(sorted, 1):0.000}, " +
+            $"p99 {NearestRank.Of(sorted, 99):0.000}, min {sorted[0]:0.000}, max {sorted[^1]:0.000}, standard deviation {deviation:0.000} ms");
     }
 
     public string ToJson()
@@ -71,8 +71,8 @@ public sealed class FrameStats
             if (f > Budget30Hz) over33++;
         }
         var c = CultureInfo.InvariantCulture;
-        return string.Create(c, $"{{\"frames\":{_count},\"stepMedianMs\":{Rank(steps, 50):0.###},\"stepP99Ms\":{Rank(steps, 99):0.###}," +
-                                $"\"frameMedianMs\":{Rank(frames, 50):0.###},\"frameP99Ms\":{Rank(frames, 99):0.###}," +
+        return string.Create(c, $"{{\"frames\":{_count},\"stepMedianMs\":{NearestRank.Of(steps, 50):0.###},\"stepP99Ms\":{NearestRank.Of(steps, 99):0.###}," +
+                                $"\"frameMedianMs\":{NearestRank.Of(frames, 50):0.###},\"frameP99Ms\":{NearestRank.Of(frames, 99):0.###}," +
                                 $"\"frameMaxMs\":{(frames.Length == 0 ? 0 : frames[^1]):0.###},\"over16ms\":{over16},\"over33ms\":{over33}}}");
     }
 
@@ -81,13 +81,5 @@ public sealed class FrameStats
         var sorted = samples.AsSpan(0, count).ToArray();
         Array.Sort(sorted);
         return sorted;
-    }
-
-    /// <summary>Nearest rank: the smallest sample with at least <paramref name="percent"/> % at or below it.</summary>
-    private static double Rank(double[] sorted, double percent)
-    {
-        if (sorted.Length == 0) return 0;
-        int rank = (int)Math.Ceiling(percent / 100.0 * sorted.Length);
-        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
     }
 }

@@ -25,8 +25,7 @@ public sealed class FrameTimes
         if (_count == 0) return 0;
         var sorted = _samples.AsSpan(0, _count).ToArray();
         Array.Sort(sorted);
-        int rank = (int)Math.Ceiling(percent / 100.0 * _count);
-        return sorted[Math.Clamp(rank - 1, 0, _count - 1)];
+        return NearestRank.Of(sorted, percent);
     }
 
     private double Sum()

@@ -10,9 +10,9 @@ namespace Vantiko.Engine.Desktop.Hosting;
 /// The panel over a paused game: Resume, Settings (when the game has a settings panel) and Quit, which asks before
 /// it closes. Laid out in canvas units over the play field and scaled with it, like the game's own UI.
 /// </summary>
-public sealed class PausePanel(PauseTexts texts, bool hasSettings)
+public sealed class PausePanel(bool hasSettings)
 {
-    private PauseTexts _texts = texts;
+    private PauseTexts _texts = new();
     private const float CanvasHeight = 1920f, ButtonWidth = 560f, ButtonHeight = 130f, Gap = 40f;
     private static readonly Color Shade = new(0, 0, 0, 150);
     private static readonly Color PanelBack = new(28, 34, 52, 240);

@@ -18,7 +18,7 @@ internal sealed class WindowRun(HostOptions options, IHostedGame game, GameEngin
 {
     private readonly Letterbox _letterbox = new();
     private readonly GamePause _pause = new(audio == null ? null : on => audio.Suspended = on);
-    private readonly PausePanel _panel = new(game.PauseTexts, game.OpenSettings != null);
+    private readonly PausePanel _panel = new(game.OpenSettings != null);
     private readonly TextTestScreen? _textTest = options.TextTest ? new TextTestScreen(labels) : null;
     private bool _muted;
 

@@ -1,4 +1,3 @@
-using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -15,12 +14,7 @@ public static class CollisionWarmUp
 {
     public static void Run()
     {
-        using var world = new World
-        {
-            SolveMode = SolveMode.Deterministic,
-            Gravity = new JVector(0, -9.81f, 0),
-        };
-        JitterCapacity.Presize(world);
+        using var world = PhysicsWorld.NewSimulation();
         var floor = world.CreateRigidBody();
         floor.AddShape(new BoxShape(4f, 1f, 4f));
         floor.Position = new JVector(0, -0.5f, 0);

@@ -47,12 +47,7 @@ internal sealed class PhysicsWorld : IEngineSystem
 
     private PhysicsWorld()
     {
-        World = new World
-        {
-            SolveMode = SolveMode.Deterministic,
-            Gravity = new Jitter2.LinearMath.JVector(0, -9.81f, 0),
-        };
-        JitterCapacity.Presize(World);
+        World = NewSimulation();
         _contacts = new ContactTracker(_byShape);
         World.NarrowPhaseFilter = _contacts;
         lock (Live) Live.Add(this);
@@ -86,6 +81,18 @@ internal sealed class PhysicsWorld : IEngineSystem
                 if (!rb.IsKinematic) rb.Body?.SetActivationState(true);
             }
         }
+    }
+
+    /// <summary>A simulation set up as the game's: deterministic, earth's gravity, its bookkeeping sized up front.</summary>
+    internal static World NewSimulation()
+    {
+        var world = new World
+        {
+            SolveMode = SolveMode.Deterministic,
+            Gravity = new Jitter2.LinearMath.JVector(0, -9.81f, 0),
+        };
+        JitterCapacity.Presize(world);
+        return world;
     }
 
     public static PhysicsWorld Of(GameEngine engine)
