@@ -21,6 +21,9 @@ public static class RemoteConfigService
     private static readonly List<DateTime> RecentFetches = new();
     private static Dictionary<string, string>? _fetched;
     private static ConfigInfo _info = null!;
+    // A fetch still reading when a new engine starts must not write its answer into the new run.
+    [KeptAcrossRuns("counts the runs so a late answer from an earlier one is dropped")]
+    private static int _run;
 
     static RemoteConfigService() => StaticState.Register(ResetStatics);
 
@@ -28,6 +31,7 @@ public static class RemoteConfigService
     {
         lock (Gate)
         {
+            _run++;
             Defaults.Clear();
             Active.Clear();
             RecentFetches.Clear();
@@ -55,6 +59,7 @@ public static class RemoteConfigService
     public static Task FetchAsync(TimeSpan cacheExpiration)
     {
         var now = EngineServices.Clock.UtcNow;
+        int run;
         lock (Gate)
         {
             RecentFetches.RemoveAll(t => now - t >= TimeSpan.FromHours(1));
@@ -66,6 +71,7 @@ public static class RemoteConfigService
             }
             RecentFetches.Add(now);
             _info = _info with { LastFetchStatus = LastFetchStatus.Pending };
+            run = _run;
         }
         string? path = ServicesPackage.Folder?.File(ServicesPackage.RemoteConfigFileName);
         return Task.Run(() =>
@@ -75,13 +81,15 @@ public static class RemoteConfigService
                 var values = path is not null && File.Exists(path) ? Parse(File.ReadAllText(path)) : new Dictionary<string, string>(StringComparer.Ordinal);
                 lock (Gate)
                 {
+                    if (run != _run) return;
                     _fetched = values;
                     _info = _info with { LastFetchStatus = LastFetchStatus.Success, FetchTime = now };
                 }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or RemoteConfigFetchException)
             {
-                lock (Gate) _info = _info with { LastFetchStatus = LastFetchStatus.Failure, LastFetchFailureReason = FetchFailureReason.Error };
+                lock (Gate)
+                    if (run == _run) _info = _info with { LastFetchStatus = LastFetchStatus.Failure, LastFetchFailureReason = FetchFailureReason.Error };
                 throw new RemoteConfigFetchException("the remote values could not be read: " + e.Message);
             }
         });

@@ -1,3 +1,4 @@
+using Vantiko.Engine.Loop;
 using System.Text.Json;
 using Vantiko.Engine.Services;
 using Vantiko.Engine.Testing;
@@ -80,6 +81,26 @@ public sealed class ServicesPackageTests : EngineTestBase, IDisposable
         Assert.Equal((LastFetchStatus.Failure, FetchFailureReason.Error),
             (RemoteConfigService.Info.LastFetchStatus, RemoteConfigService.Info.LastFetchFailureReason));
     }
+
+    [Fact]
+    public async Task A_fetch_that_answers_after_a_new_engine_started_leaves_the_new_run_alone()
+    {
+        // A pipe holds the read open until the test writes, so the answer surely lands after the new engine.
+        string path = _folder.File(ServicesPackage.RemoteConfigFileName);
+        Assert.Equal(0, mkfifo(path, 0x180));
+        var fetch = RemoteConfigService.FetchAsync(TimeSpan.Zero);
+
+        GameEngine.Create();
+        File.WriteAllText(path, "{ \"level\": 4 }");
+        await fetch;
+
+        Assert.Equal(DateTime.MinValue, RemoteConfigService.Info.FetchTime);
+        Assert.False(await RemoteConfigService.ActivateAsync());
+        Assert.Equal(ConfigValueSource.StaticValue, RemoteConfigService.GetValue("level").Source);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, uint mode);
 
     [Fact]
     public async Task Fetching_too_often_is_throttled_until_an_hour_after_the_first_fetch()
