@@ -3,7 +3,11 @@ using Raylib_cs;
 
 namespace Vantiko.Engine.Desktop.Rendering;
 
-/// <summary>One directional light with ambient fill, material colour times texture, texture offset and scale.</summary>
+/// <summary>
+/// One directional light with ambient fill, material colour times texture, texture offset and scale; and the same
+/// surface without the light for unlit materials. The software rasteriser pays for every instruction of a fragment
+/// shader on every pixel, so unlit surfaces (the arena wall behind everything) get a program without the lighting terms.
+/// </summary>
 public sealed class LitShader : IDisposable
 {
     private const string Vertex = """
@@ -33,17 +37,26 @@ public sealed class LitShader : IDisposable
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
-        uniform float unlit;
         out vec4 finalColor;
         void main() {
             vec4 texel = texture(texture0, fragUv) * colDiffuse;
             float diffuse = max(dot(normalize(fragNormal), -lightDir), 0.0);
-            vec3 lit = mix(ambient + lightColor * diffuse, vec3(1.0), unlit);
-            finalColor = vec4(texel.rgb * lit, texel.a);
+            finalColor = vec4(texel.rgb * (ambient + lightColor * diffuse), texel.a);
         }
         """;
 
-    private readonly int _uvTransform, _lightDir, _lightColor, _ambient, _unlit;
+    private const string UnlitFragment = """
+        #version 330
+        in vec2 fragUv;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main() {
+            finalColor = texture(texture0, fragUv) * colDiffuse;
+        }
+        """;
+
+    private readonly int _uvTransform, _lightDir, _lightColor, _ambient, _unlitUvTransform;
 
     public LitShader()
     {
@@ -52,10 +65,14 @@ public sealed class LitShader : IDisposable
         _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _ambient = Raylib.GetShaderLocation(Shader, "ambient");
-        _unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        Unlit = Raylib.LoadShaderFromMemory(Vertex, UnlitFragment);
+        _unlitUvTransform = Raylib.GetShaderLocation(Unlit, "uvTransform");
     }
 
     public Shader Shader { get; }
+
+    /// <summary>Texture times material colour, nothing else.</summary>
+    public Shader Unlit { get; }
 
     /// <summary>Light direction in GL space (the way the light travels), its colour times intensity, and the ambient term.</summary>
     public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
@@ -65,11 +82,22 @@ public sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
     }
 
-    public void SetSurface(Vector2 scale, Vector2 offset, bool unlit)
+    /// <summary>Sets the texture placement on the program a surface draws with, and returns that program.</summary>
+    public Shader SetSurface(Vector2 scale, Vector2 offset, bool unlit)
     {
-        Raylib.SetShaderValue(Shader, _uvTransform, new Vector4(scale, offset.X, offset.Y), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, _unlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        var uv = new Vector4(scale, offset.X, offset.Y);
+        if (unlit)
+        {
+            Raylib.SetShaderValue(Unlit, _unlitUvTransform, uv, ShaderUniformDataType.Vec4);
+            return Unlit;
+        }
+        Raylib.SetShaderValue(Shader, _uvTransform, uv, ShaderUniformDataType.Vec4);
+        return Shader;
     }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public void Dispose()
+    {
+        Raylib.UnloadShader(Shader);
+        Raylib.UnloadShader(Unlit);
+    }
 }

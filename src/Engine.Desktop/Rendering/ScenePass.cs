@@ -30,7 +30,7 @@ public sealed class ScenePass : IDisposable
         var camera = Camera.Main;
         if (camera == null) return false;
         EnsureGpu();
-        if (camera.ClearFlags == CameraClearFlags.SolidColor) Raylib.ClearBackground(ToRl(camera.BackgroundColor));
+        if (camera.ClearFlags == CameraClearFlags.SolidColor) FrameClear.Clear(ToRl(camera.BackgroundColor));
 
         var t = camera.Transform;
         var eye = t.Position;
@@ -56,7 +56,6 @@ public sealed class ScenePass : IDisposable
             record.Projection = projection;
             record.Background = ToRl(camera.BackgroundColor);
             record.Camera = rl;
-            record.Shader = _shader.Shader;
             record.Material = _material;
         }
 
@@ -103,10 +102,10 @@ public sealed class ScenePass : IDisposable
         var uvOffset = material?.TextureOffset ?? Vector2.Zero;
         // v' = (1 - v) * scale + offset, for meshes whose v runs the other way.
         if (flipV) (uvScale.Y, uvOffset.Y) = (-uvScale.Y, uvScale.Y + uvOffset.Y);
-        _shader!.SetSurface(uvScale, uvOffset, material?.Unlit ?? false);
+        _material.Shader = _shader!.SetSurface(uvScale, uvOffset, material?.Unlit ?? false);
         var model = GlSpace.Model(local, r.Transform.LocalToWorldMatrix);
         Raylib.DrawMesh(mesh, _material, model);
-        record?.Meshes.Add(new DrawItem(mesh, texture, map->Color, model));
+        record?.Meshes.Add(new DrawItem(mesh, texture, map->Color, model, _material.Shader));
     }
 
     private static void FindLight(out Vector3 direction, out Vector3 color)

@@ -33,7 +33,7 @@ public sealed class SceneView : IDisposable
         if (!_scene.Draw(_recording))
         {
             // Without a camera there is no 3D view: a plain sky so the UI has something to sit on.
-            Raylib.ClearBackground(NoCameraBackground);
+            FrameClear.Clear(NoCameraBackground);
             DrawSky();
             if (_recording != null) _recording.Sky = true;
         }
