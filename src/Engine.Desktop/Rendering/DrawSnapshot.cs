@@ -22,7 +22,7 @@ public sealed class DrawSnapshot
 
     public unsafe void Draw()
     {
-        FrameClear.Clear(Background);
+        GlCalls.Clear(Background);
         if (Sky) SceneView.DrawSky();
         Rlgl.DrawRenderBatchActive();
         if (Has3D)

@@ -30,7 +30,7 @@ public sealed class ScenePass : IDisposable
         var camera = Camera.Main;
         if (camera == null) return false;
         EnsureGpu();
-        if (camera.ClearFlags == CameraClearFlags.SolidColor) FrameClear.Clear(ToRl(camera.BackgroundColor));
+        if (camera.ClearFlags == CameraClearFlags.SolidColor) GlCalls.Clear(ToRl(camera.BackgroundColor));
 
         var t = camera.Transform;
         var eye = t.Position;
