@@ -35,7 +35,7 @@ public static class AppCommandLine
     }
 
     /// <summary>What --help says first: where the player's data and the log are kept.</summary>
-    public static readonly string Description =
+    public static string Description =>
         $"Vantiko Hoops {typeof(AppCommandLine).Assembly.GetName().Version?.ToString(3)}\n\n" +
         $"Stored settings ({Vantiko.Engine.Storage.SqliteSettingsStore.DefaultFileName}) and the log ({Vantiko.Engine.Services.FileLogSink.DefaultFileName}) are kept in the data folder:\n" +
         $"  Linux:   $XDG_DATA_HOME/{Vantiko.Engine.Services.DataFolder.AppFolderName} (default ~/.local/share/{Vantiko.Engine.Services.DataFolder.AppFolderName})\n" +
@@ -46,18 +46,21 @@ public static class AppCommandLine
     public static int Run(string[] args, Func<AppOptions, int> run)
     {
         var bindings = Bindings().ToList();
-        var root = new RootCommand(Description);
+        var root = new RootCommand();
         foreach (var b in bindings) root.Options.Add(b.Option);
         root.SetAction(r =>
-        {
-            var options = new AppOptions();
-            foreach (var b in bindings) options = b.Apply(options, r);
-            string? error = Validate(options);
-            if (error == null) return run(options);
-            Console.Error.WriteLine(error);
-            return 1;
-        });
-        return root.Parse(args).Invoke();
+         {
+             var options = new AppOptions();
+             foreach (var b in bindings) options = b.Apply(options, r);
+             string? error = Validate(options);
+             if (error == null) return run(options);
+             Console.Error.WriteLine(error);
+             return 1;
+         });
+        var parsed = root.Parse(args);
+        // Only help and error output show the description: reading the build's version for it cost every start 10 ms.
+        if (parsed.Action != root.Action) root.Description = Description;
+        return parsed.Invoke();
     }
 
     /// <summary>The first reason these options cannot run, or null.</summary>

@@ -35,6 +35,7 @@ internal sealed class HeavyMoment
         SceneManager.LoadSceneNow(GameScene.Name);
         // Settle: templates built, layout done, the hoop under way.
         for (int i = 0; i < 120; i++) _engine.Step(FrameTime);
+        ServicesStartUp.Settle(_engine, FrameTime);
         _autoplay = new ShotAutoplay(Shots, ShotAutoplay.TapField);
     }
 

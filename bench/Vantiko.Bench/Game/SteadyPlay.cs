@@ -29,6 +29,7 @@ internal sealed class SteadyPlay
         GameScene.Register();
         SceneManager.LoadSceneNow(GameScene.Name);
         for (int i = 0; i < 120; i++) _engine.Step(FrameTime);
+        ServicesStartUp.Settle(_engine, FrameTime);
         if (fever) StartFever.Invoke(Net.Instances, null);
         // Ten seconds before anything is measured: the fever's first moments (panels shown, music switched) pass,
         // and every pool has had its first use.

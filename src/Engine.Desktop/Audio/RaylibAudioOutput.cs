@@ -41,11 +41,26 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         }
     }
 
-    /// <summary>Opens the default device; null when there is none (raylib only warns and plays nothing).</summary>
-    public static RaylibAudioOutput? TryCreate()
+    /// <summary>
+    /// Begins opening the default device on a worker thread, so that it can happen while the window opens (it is mostly
+    /// the system's sound backends being probed); pass the task to <see cref="TryCreate"/>, which waits for it.
+    /// </summary>
+    public static Task OpenDeviceAhead() => Task.Run(OpenDevice);
+
+    /// <summary>
+    /// Opens the default device (after the one begun by <see cref="OpenDeviceAhead"/>); null when there is none (raylib
+    /// only warns and plays nothing).
+    /// </summary>
+    public static RaylibAudioOutput? TryCreate(Task? opening = null)
+    {
+        opening?.GetAwaiter().GetResult();
+        OpenDevice();
+        return Raylib.IsAudioDeviceReady() ? new RaylibAudioOutput() : null;
+    }
+
+    private static void OpenDevice()
     {
         if (!Raylib.IsAudioDeviceReady()) Raylib.InitAudioDevice();
-        return Raylib.IsAudioDeviceReady() ? new RaylibAudioOutput() : null;
     }
 
     public AudioVoice Start(AudioClip clip, float volume, bool loop, float startTime)

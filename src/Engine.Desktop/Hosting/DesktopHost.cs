@@ -29,6 +29,9 @@ public sealed class DesktopHost(HostOptions options)
         bool fullscreen = options.Fullscreen || (stored?.Fullscreen ?? false);
 
         using var signals = new StopSignals();
+        // raylib's own log: warnings only, from before the audio device starts opening alongside the window.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var audioDevice = RaylibAudioOutput.OpenDeviceAhead();
         using var window = new DesktopWindow(new WindowOptions(options.Title, width, height, fullscreen, options.VSync), place);
         using var labels = new LabelCache(new TextLayoutEngine(FontLibrary.Shared));
         using var view = new SceneView(labels);
@@ -42,7 +45,7 @@ public sealed class DesktopHost(HostOptions options)
         try
         {
             engine = game.Start(new HostContext(window, view));
-            using var audio = RaylibAudioOutput.TryCreate();
+            using var audio = RaylibAudioOutput.TryCreate(audioDevice);
             if (audio != null) AudioSystem.For(engine).Output = audio;
             else Log.Info("audio: no device ready, sounds are silent");
             run = new WindowRun(options, game, engine, window, view, labels, new DesktopInput(mouse?.Queue), audio, stats, slowest) { Muted = stored?.Muted ?? false };

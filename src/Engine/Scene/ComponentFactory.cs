@@ -1,10 +1,15 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
+using System.Reflection;
+using System.Runtime.ExceptionServices;
 using Vantiko.Engine.Loop;
 
 namespace Vantiko.Engine.Scene;
 
-/// <summary>Creates components through a compiled parameterless constructor, cached per type.</summary>
+/// <summary>
+/// Creates components through their parameterless constructor, checked once per type. The runtime's activator
+/// caches the constructor itself: as quick per call as a compiled expression, without compiling one per type
+/// (the scene's first build made about ninety, tens of milliseconds of JIT before the first frame).
+/// </summary>
 internal static class ComponentFactory
 {
     [KeptAcrossRuns("constructors found by reflection, the same for every run")]
@@ -19,8 +24,22 @@ internal static class ComponentFactory
 
     private static Func<Component> Build(Type type)
     {
-        var ctor = type.GetConstructor(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes)
-                   ?? throw new ArgumentException($"{type.Name} needs a parameterless constructor.", nameof(type));
-        return Expression.Lambda<Func<Component>>(Expression.New(ctor)).Compile();
+        _ = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
+            ?? throw new ArgumentException($"{type.Name} needs a parameterless constructor.", nameof(type));
+        return () => New(type);
+    }
+
+    // A constructor's own exception comes out as itself, as from a direct call.
+    private static Component New(Type type)
+    {
+        try
+        {
+            return (Component)Activator.CreateInstance(type, nonPublic: true)!;
+        }
+        catch (TargetInvocationException e) when (e.InnerException != null)
+        {
+            ExceptionDispatchInfo.Throw(e.InnerException);
+            throw;
+        }
     }
 }

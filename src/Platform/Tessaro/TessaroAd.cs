@@ -23,12 +23,18 @@ public sealed class TessaroAd
     private TessaroPlayback? _playing;
     private bool _rewardGranted;
     private BannerPos? _banner;
+    // Made once: the banner is shown again and again in play.
+    private readonly Action _bannerImpressed;
 
     static TessaroAd() => StaticState.Register(ResetStatics);
 
     private static void ResetStatics() => _instance = null;
 
-    private TessaroAd() => TessaroPump.EnsureRunning();
+    private TessaroAd()
+    {
+        _bannerImpressed = () => bannerAdListener?.onAdImpress(BannerUnitId, _callbackInfo);
+        TessaroPump.EnsureRunning();
+    }
 
     public static TessaroAd instance => _instance ??= new TessaroAd();
 
@@ -86,7 +92,7 @@ public sealed class TessaroAd
     {
         _banner = position;
         Player?.ShowBanner(position);
-        Deliver(() => bannerAdListener?.onAdImpress(BannerUnitId, _callbackInfo));
+        Deliver(_bannerImpressed);
     }
 
     private void Play(TessaroAdKind kind, string adEntry, float seconds)

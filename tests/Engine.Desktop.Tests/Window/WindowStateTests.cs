@@ -23,6 +23,25 @@ public sealed class WindowStateTests : IDisposable
         Assert.Equal((expectedX, expectedY), WindowPlacement.OnScreen(x, y, 540, 960, screens));
     }
 
+    [Theory]
+    [InlineData("""{"Muted":true,"Height":600,"Width":800,"Y":-20,"X":10,"Fullscreen":false}""", "10,-20,800,600,False,True")] // any order
+    [InlineData("""{"X":10,"Later":{"A":[1,2]},"Width":800,"Height":600}""", "10,0,800,600,False,False")]                  // unknown skipped, missing zero
+    [InlineData("""{"x":10,"width":800,"height":600}""", null)]           // names as written: no size
+    [InlineData("""{"X":1.5,"Width":800,"Height":600}""", null)]         // not a whole number
+    [InlineData("""{"X":"10","Width":800,"Height":600}""", null)]        // not a number
+    [InlineData("""{"Fullscreen":1,"Width":800,"Height":600}""", null)]  // not a flag
+    [InlineData("""{"Width":800,"Height":600,}""", null)]                // trailing comma
+    [InlineData("""[800,600]""", null)]
+    [InlineData("""null""", null)]
+    [InlineData("", null)]
+    public void A_stored_file_reads_as_the_serializer_would_read_it(string json, string? expected)
+    {
+        string path = Path.Combine(_dir, WindowState.FileName);
+        File.WriteAllText(path, json);
+        var state = WindowState.Load(path);
+        Assert.Equal(expected, state == null ? null : $"{state.X},{state.Y},{state.Width},{state.Height},{state.Fullscreen},{state.Muted}");
+    }
+
     [Fact]
     public void The_state_survives_a_round_trip_and_a_damaged_file_reads_as_none()
     {

@@ -1,5 +1,5 @@
-using Vantiko.Engine.Loop;
 using System.Text.Json;
+using Vantiko.Engine.Loop;
 using Vantiko.Engine.Services;
 using Vantiko.Engine.Testing;
 using Vantiko.Platform.Services;

@@ -28,7 +28,6 @@ internal sealed class SoundCanvas
     /// A note gliding exponentially from <paramref name="startHz"/> to <paramref name="endHz"/>, with optional vibrato
     /// (depth as a fraction of the pitch) and a one-pole low-pass (0 leaves it open).
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once per clip: skip the slow first tier
     public void Tone(float at, float duration, float startHz, float endHz, Waveform wave, float amplitude, Envelope envelope,
         float vibratoHz = 0f, float vibratoDepth = 0f, float lowPassHz = 0f)
     {
@@ -77,7 +76,6 @@ internal sealed class SoundCanvas
     /// <summary>
     /// White noise through a band-pass whose edges move linearly from the first pair of corners to the second.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once per clip: skip the slow first tier
     public void Noise(float at, float duration, float amplitude, Envelope envelope, float lowStartHz, float highStartHz,
         float lowEndHz, float highEndHz, uint seed)
     {
@@ -102,7 +100,6 @@ internal sealed class SoundCanvas
     }
 
     /// <summary>Scales the mix so its loudest sample reaches <paramref name="peak"/>, and hands the samples over.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once per clip: skip the slow first tier
     public float[] Finish(float peak)
     {
         float max = 0f;
