@@ -14,7 +14,6 @@ public sealed class DrawSnapshot
     public Camera3D Camera { get; set; }
     public Matrix4x4 Projection { get; set; }
     public bool Has3D { get; set; }
-    public Shader Shader { get; set; }
     public Material Material { get; set; }
     public List<DrawItem> Meshes { get; } = [];
     public List<QuadItem> Quads { get; } = [];
@@ -23,7 +22,7 @@ public sealed class DrawSnapshot
 
     public unsafe void Draw()
     {
-        Raylib.ClearBackground(Background);
+        GlCalls.Clear(Background);
         if (Sky) SceneView.DrawSky();
         Rlgl.DrawRenderBatchActive();
         if (Has3D)
@@ -35,6 +34,7 @@ public sealed class DrawSnapshot
             {
                 material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture;
                 material.Maps[(int)MaterialMapIndex.Albedo].Color = m.Color;
+                material.Shader = m.Shader;
                 Raylib.DrawMesh(m.Mesh, material, m.Model);
             }
             Raylib.EndMode3D();
@@ -60,7 +60,7 @@ public sealed class DrawSnapshot
 }
 
 /// <summary>One recorded mesh draw.</summary>
-public readonly record struct DrawItem(Mesh Mesh, Texture2D Texture, Color Color, Matrix4x4 Model);
+public readonly record struct DrawItem(Mesh Mesh, Texture2D Texture, Color Color, Matrix4x4 Model, Shader Shader);
 
 /// <summary>A window-pixel vertex of recorded UI triangles.</summary>
 public readonly record struct ScreenVertex(Vector2 Position, Vector2 Uv, Color Color);

@@ -38,7 +38,7 @@ public sealed class Letterbox : IDisposable
         if (!_drawing) return;
         _drawing = false;
         Raylib.EndTextureMode();
-        Raylib.ClearBackground(Bars);
+        GlCalls.Clear(Bars);
         // Render textures are stored bottom-up: a negative source height flips them upright.
         var source = new Rectangle(0, 0, _field.Width, -_field.Height);
         Raylib.DrawTextureRec(_target.Texture, source, new Vector2(_field.X, _field.Y), Color.White);

@@ -19,6 +19,10 @@ public sealed class PrimitiveMeshes : IDisposable
 
     public static bool FlipsV(MeshShape shape) => shape is MeshShape.Plane or MeshShape.Quad;
 
+    /// <summary>True when every face's corners carry that face's own normal (no corner is shared with a face turned
+    /// another way), so the normal is the same over the whole face.</summary>
+    public static bool HasFlatFaces(MeshShape shape) => shape is MeshShape.Plane or MeshShape.Quad or MeshShape.Cube;
+
     public Mesh Get(MeshShape shape, out Matrix4x4 local)
     {
         int i = (int)shape;

@@ -30,7 +30,7 @@ public sealed class ScenePass : IDisposable
         var camera = Camera.Main;
         if (camera == null) return false;
         EnsureGpu();
-        if (camera.ClearFlags == CameraClearFlags.SolidColor) Raylib.ClearBackground(ToRl(camera.BackgroundColor));
+        if (camera.ClearFlags == CameraClearFlags.SolidColor) GlCalls.Clear(ToRl(camera.BackgroundColor));
 
         var t = camera.Transform;
         var eye = t.Position;
@@ -56,7 +56,6 @@ public sealed class ScenePass : IDisposable
             record.Projection = projection;
             record.Background = ToRl(camera.BackgroundColor);
             record.Camera = rl;
-            record.Shader = _shader.Shader;
             record.Material = _material;
         }
 
@@ -81,7 +80,7 @@ public sealed class ScenePass : IDisposable
         var material = r.SharedMaterial;
         Mesh mesh;
         Matrix4x4 local;
-        bool flipV = false;
+        bool flipV = false, flatFaces = false;
         if (r.Primitive == PrimitiveType.Torus)
         {
             float major = Math.Max(r.TorusMajorRadius, 1e-4f);
@@ -93,6 +92,7 @@ public sealed class ScenePass : IDisposable
             var shape = ToShape(r.Primitive);
             mesh = _meshes.Get(shape, out local);
             flipV = PrimitiveMeshes.FlipsV(shape);
+            flatFaces = PrimitiveMeshes.HasFlatFaces(shape);
         }
 
         var texture = material?.MainTexture is { } tex ? _textures.Get(tex) : UiDraw.White;
@@ -103,10 +103,11 @@ public sealed class ScenePass : IDisposable
         var uvOffset = material?.TextureOffset ?? Vector2.Zero;
         // v' = (1 - v) * scale + offset, for meshes whose v runs the other way.
         if (flipV) (uvScale.Y, uvOffset.Y) = (-uvScale.Y, uvScale.Y + uvOffset.Y);
-        _shader!.SetSurface(uvScale, uvOffset, material?.Unlit ?? false);
+        var surface = material?.Unlit ?? false ? Surface.Unlit : flatFaces ? Surface.FlatLit : Surface.Lit;
+        _material.Shader = _shader!.Use(surface, uvScale, uvOffset);
         var model = GlSpace.Model(local, r.Transform.LocalToWorldMatrix);
         Raylib.DrawMesh(mesh, _material, model);
-        record?.Meshes.Add(new DrawItem(mesh, texture, map->Color, model));
+        record?.Meshes.Add(new DrawItem(mesh, texture, map->Color, model, _material.Shader));
     }
 
     private static void FindLight(out Vector3 direction, out Vector3 color)
@@ -139,7 +140,6 @@ public sealed class ScenePass : IDisposable
         if (_shader != null) return;
         _shader = new LitShader();
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
     }
 
     internal static RlColor ToRl(EngineColor c)

@@ -33,10 +33,12 @@ public sealed class SceneView : IDisposable
         if (!_scene.Draw(_recording))
         {
             // Without a camera there is no 3D view: a plain sky so the UI has something to sit on.
-            Raylib.ClearBackground(NoCameraBackground);
+            GlCalls.Clear(NoCameraBackground);
             DrawSky();
             if (_recording != null) _recording.Sky = true;
         }
+        // The 3D view is the frame's biggest share of pixels: the rasteriser starts on it while the UI is gathered.
+        GlCalls.Flush();
         _ui.Draw(_recording);
     }
 

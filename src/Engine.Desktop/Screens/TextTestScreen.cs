@@ -14,7 +14,7 @@ public sealed class TextTestScreen(LabelCache labels)
 
     public void Draw()
     {
-        Raylib.ClearBackground(new Raylib_cs.Color(24, 28, 40, 255));
+        Rendering.GlCalls.Clear(new Raylib_cs.Color(24, 28, 40, 255));
         float w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         float scale = MathF.Min(w / CanvasWidth, h / CanvasHeight);
         float left = (w - CanvasWidth * scale) / 2 + 30 * scale, top = (h - CanvasHeight * scale) / 2 + 40 * scale;
