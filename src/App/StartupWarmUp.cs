@@ -1,19 +1,23 @@
+using System.Globalization;
 using Vantiko.Content.Audio;
 using Vantiko.Engine.Desktop.Text;
 
 namespace Vantiko.App;
 
 /// <summary>
-/// Loading that the first frame needs and nothing before it touches, begun on a worker thread at launch so that it
-/// runs while the window opens: the system fonts (fontconfig), the line breaker's data and the game's sounds. Whoever needs one
-/// first waits for what is still loading; a failure here is met again, and handled, where they are used.
+/// Loading that the first frame needs and nothing before it touches, begun on worker threads at launch so that it
+/// runs while the options are read and the window opens: the culture's data (the options' help text is the first to
+/// ask for it), the system fonts (fontconfig), the line breaker's data and the game's sounds. Whoever needs one first
+/// waits for what is still loading; a failure here is met again, and handled, where they are used. Two threads of
+/// their own rather than the thread pool, whose start would cost the main thread a few milliseconds here.
 /// </summary>
 internal static class StartupWarmUp
 {
     public static void Begin()
     {
-        ThreadPool.UnsafeQueueUserWorkItem(static _ =>
+        Start("text warm-up", static () =>
         {
+            _ = CultureInfo.CurrentUICulture;
             try
             {
                 _ = FontLibrary.Shared;
@@ -23,8 +27,10 @@ internal static class StartupWarmUp
             {
                 // Met again where the fonts are used.
             }
-        }, null);
+        });
         // The game scene loads every sound as it starts; they are synthesised meanwhile.
-        ThreadPool.UnsafeQueueUserWorkItem(static _ => GameAudioClips.PrepareInTurn(), null);
+        Start("sound warm-up", GameAudioClips.PrepareInTurn);
     }
+
+    private static void Start(string name, ThreadStart work) => new Thread(work) { IsBackground = true, Name = name }.Start();
 }

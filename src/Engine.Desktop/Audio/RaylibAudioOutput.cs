@@ -45,7 +45,9 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     /// Begins opening the default device on a worker thread, so that it can happen while the window opens (it is mostly
     /// the system's sound backends being probed); pass the task to <see cref="TryCreate"/>, which waits for it.
     /// </summary>
-    public static Task OpenDeviceAhead() => Task.Run(OpenDevice);
+    // A thread of its own: starting the thread pool here would cost the main thread a few milliseconds.
+    public static Task OpenDeviceAhead() =>
+        Task.Factory.StartNew(OpenDevice, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
     /// <summary>
     /// Opens the default device (after the one begun by <see cref="OpenDeviceAhead"/>); null when there is none (raylib
