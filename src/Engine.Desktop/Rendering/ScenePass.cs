@@ -20,6 +20,7 @@ public sealed class ScenePass : IDisposable
     private readonly TextureCache _textures;
     private readonly List<MeshRenderer> _transparent = [];
     private LitShader? _shader;
+    private bool _blending = true;
     private RlMaterial _material;
 
     public ScenePass(TextureCache textures) => _textures = textures;
@@ -70,6 +71,7 @@ public sealed class ScenePass : IDisposable
             else DrawOne(r, record);
         }
         foreach (var r in _transparent) DrawOne(r, record);
+        Blend(true);
         _transparent.Clear();
         Raylib.EndMode3D();
         return true;
@@ -95,10 +97,14 @@ public sealed class ScenePass : IDisposable
             flatFaces = PrimitiveMeshes.HasFlatFaces(shape);
         }
 
-        var texture = material?.MainTexture is { } tex ? _textures.Get(tex) : UiDraw.White;
+        bool opaqueTexture = true;
+        var texture = material?.MainTexture is { } tex ? _textures.Get(tex, out opaqueTexture) : UiDraw.White;
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Texture = texture;
         map->Color = ToRl(material?.Color ?? EngineColor.White);
+        // Where every pixel comes out fully opaque, blending would give the source unchanged: the rasteriser is spared
+        // reading back what lies underneath.
+        Blend(!(opaqueTexture && map->Color.A == 255));
         var uvScale = material?.TextureScale ?? Vector2.One;
         var uvOffset = material?.TextureOffset ?? Vector2.Zero;
         // v' = (1 - v) * scale + offset, for meshes whose v runs the other way.
@@ -108,6 +114,14 @@ public sealed class ScenePass : IDisposable
         var model = GlSpace.Model(local, r.Transform.LocalToWorldMatrix);
         Raylib.DrawMesh(mesh, _material, model);
         record?.Meshes.Add(new DrawItem(mesh, texture, map->Color, model, _material.Shader));
+    }
+
+    private void Blend(bool on)
+    {
+        if (on == _blending) return;
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
+        _blending = on;
     }
 
     private static void FindLight(out Vector3 direction, out Vector3 color)

@@ -19,18 +19,22 @@ public sealed class TextureCache : IDisposable
 
     public int Count => _entries.Count;
 
-    public Texture2D Get(EngineTexture texture)
+    public Texture2D Get(EngineTexture texture) => Get(texture, out _);
+
+    /// <summary>The GPU copy; <paramref name="opaque"/> tells whether every pixel of the picture is fully opaque.</summary>
+    public Texture2D Get(EngineTexture texture, out bool opaque)
     {
         if (_entries.TryGetValue(texture, out var entry))
         {
-            if (entry.Version != texture.Version) Refill(entry.Gpu, texture);
+            opaque = entry.Opaque;
+            if (entry.Version != texture.Version) opaque = Refill(entry.Gpu, texture);
             if (entry.Smooth != texture.Smooth || entry.Repeat != texture.Repeat) ApplySampling(entry.Gpu, texture);
             if (entry.Version != texture.Version || entry.Smooth != texture.Smooth || entry.Repeat != texture.Repeat || entry.LastUsed != _frame)
-                _entries[texture] = new Entry(entry.Gpu, texture.Version, texture.Smooth, texture.Repeat, _frame);
+                _entries[texture] = new Entry(entry.Gpu, texture.Version, texture.Smooth, texture.Repeat, _frame, opaque);
             return entry.Gpu;
         }
-        var gpu = Upload(texture);
-        _entries.Add(texture, new Entry(gpu, texture.Version, texture.Smooth, texture.Repeat, _frame));
+        var gpu = Upload(texture, out opaque);
+        _entries.Add(texture, new Entry(gpu, texture.Version, texture.Smooth, texture.Repeat, _frame, opaque));
         return gpu;
     }
 
@@ -55,9 +59,9 @@ public sealed class TextureCache : IDisposable
         _entries.Clear();
     }
 
-    private unsafe Texture2D Upload(EngineTexture texture)
+    private unsafe Texture2D Upload(EngineTexture texture, out bool opaque)
     {
-        Premultiply(texture);
+        opaque = Premultiply(texture);
         fixed (byte* p = _scratch)
         {
             var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -67,10 +71,11 @@ public sealed class TextureCache : IDisposable
         }
     }
 
-    private unsafe void Refill(Texture2D gpu, EngineTexture texture)
+    private unsafe bool Refill(Texture2D gpu, EngineTexture texture)
     {
-        Premultiply(texture);
+        bool opaque = Premultiply(texture);
         fixed (byte* p = _scratch) Raylib.UpdateTexture(gpu, p);
+        return opaque;
     }
 
     private static void ApplySampling(Texture2D gpu, EngineTexture texture)
@@ -79,12 +84,16 @@ public sealed class TextureCache : IDisposable
         Raylib.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
     }
 
-    private void Premultiply(EngineTexture texture)
+    /// <summary>Fills the upload buffer; true when no pixel lets anything through.</summary>
+    private bool Premultiply(EngineTexture texture)
     {
         int n = texture.Pixels.Length * 4;
         if (_scratch.Length < n) _scratch = new byte[n];
         Premultiplied.Pixels(texture.Pixels, _scratch);
+        foreach (var c in texture.Pixels)
+            if (c.A != 255) return false;
+        return true;
     }
 
-    private readonly record struct Entry(Texture2D Gpu, int Version, bool Smooth, bool Repeat, int LastUsed);
+    private readonly record struct Entry(Texture2D Gpu, int Version, bool Smooth, bool Repeat, int LastUsed, bool Opaque);
 }
