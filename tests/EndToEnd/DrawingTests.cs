@@ -41,6 +41,27 @@ public sealed class DrawingTests : IDisposable
         }
     }
 
+    // The first frames also draw one invisible quad for each way a texture can be sampled, so the software rasteriser
+    // builds its programs before play needs them: a still scene must come out the same while that runs as after it.
+    [XvfbFact]
+    public void The_rasteriser_warm_up_leaves_no_mark_on_the_picture()
+    {
+        string during = Path.Combine(_dir, "during.png"), after = Path.Combine(_dir, "after.png");
+        foreach (var (png, frames) in new[] { (during, "3"), (after, "20") })
+        {
+            var result = AppProcess.Run(["--scene", UiProbeScene.Name, "--no-server", "--data-dir", _dir, "--screenshot", png, "--frames", frames,
+                "--width", "540", "--height", "960"], underXvfb: true);
+            Assert.True(result.ExitCode == 0, result.StdOut + result.StdErr);
+        }
+        using var a = SKBitmap.Decode(during);
+        using var b = SKBitmap.Decode(after);
+        int differ = 0;
+        for (int y = 0; y < a.Height; y++)
+            for (int x = 0; x < a.Width; x++)
+                if (a.GetPixel(x, y) != b.GetPixel(x, y)) differ++;
+        Assert.Equal(0, differ);
+    }
+
     // The canvas keeps its reference size and scales to the play field, which sits in the window's middle whatever its shape.
     [XvfbTheory]
     [InlineData(540, 960)]

@@ -69,6 +69,7 @@ public sealed class SceneView : IDisposable
     public void Dispose()
     {
         _scene.Dispose();
+        _ui.Dispose();
         _textures.Dispose();
     }
 }

@@ -11,7 +11,7 @@ namespace Vantiko.Engine.Desktop.Rendering;
 /// units, y up) mapped to window pixels, textured with its sprite, colours premultiplied, clipped by the masks above
 /// it. Texts go through the label cache at the canvas's pixel scale. Nothing is allocated per frame.
 /// </summary>
-public sealed class UiPass
+public sealed class UiPass : IDisposable
 {
     private readonly List<Graphic> _graphics = new(128);
     private readonly UIMesh _mesh = new();
@@ -27,6 +27,7 @@ public sealed class UiPass
     }
 
     private readonly TextPass _text;
+    private readonly SamplerWarmUp _warmUp = new();
 
     public TextPass Text => _text;
 
@@ -59,6 +60,7 @@ public sealed class UiPass
             drawn++;
         }
         ClearClip();
+        _warmUp.Step();
         Raylib.EndBlendMode();
         _graphics.Clear();
         DrawnLastFrame = drawn;
@@ -124,4 +126,6 @@ public sealed class UiPass
         Raylib.EndScissorMode();
         _clipped = false;
     }
+
+    public void Dispose() => _warmUp.Dispose();
 }
