@@ -22,6 +22,7 @@ public sealed class AppGame(AppOptions o, StartupTimeline? timeline = null) : IH
     private RewardServerLauncher? _server;
     private bool _started;
     private Task<GameEngine>? _ahead;
+    private bool _windowReady;
 
     // The host asks after every presented frame; the first time, the start-up is over and the reward server starts
     // (its start-up would only compete with the first frame's for the processor), and the physics' contact code is
@@ -56,17 +57,24 @@ public sealed class AppGame(AppOptions o, StartupTimeline? timeline = null) : IH
 
     /// <summary>
     /// Begins making the engine and loading the first scene on a worker thread, for a screen of the size
-    /// <paramref name="expected"/> gives, while the host opens its window; <see cref="Start"/> then takes it over.
+    /// <paramref name="expected"/> gives, while the host opens its window, then warms the text drawing on the scene's
+    /// texts until the window is ready; <see cref="Start"/> then takes it over.
     /// </summary>
     public void StartAhead(Func<IScreen> expected)
     {
         var stretches = timeline?.Alongside();
-        _ahead = Task.Factory.StartNew(() => StartEngine(o, expected(), stretches == null ? null : stretches.Mark),
+        _ahead = Task.Factory.StartNew(() =>
+        {
+            var engine = StartEngine(o, expected(), stretches == null ? null : stretches.Mark);
+            FirstTextsWarmUp.Run(() => Volatile.Read(ref _windowReady));
+            return engine;
+        },
             CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     public GameEngine Start(HostContext context)
     {
+        Volatile.Write(ref _windowReady, true);
         timeline?.Mark("window");
         GameEngine engine;
         if (_ahead != null)

@@ -29,13 +29,15 @@ public sealed class DesktopHost(HostOptions options)
         bool fullscreen = options.Fullscreen || (stored?.Fullscreen ?? false);
 
         using var signals = new StopSignals();
-        // raylib's own log: warnings only, from before the audio device starts opening alongside the window.
+        // raylib's own log: warnings only, from before the audio device and the mouse hook's functions are looked for
+        // alongside the window.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var audioDevice = RaylibAudioOutput.OpenDeviceAhead();
+        var mouseFunctions = GlfwMouseHook.FindAhead();
         using var window = new DesktopWindow(new WindowOptions(options.Title, width, height, fullscreen, options.VSync), place);
         using var labels = new LabelCache(new TextLayoutEngine(FontLibrary.Shared));
         using var view = new SceneView(labels);
-        using var mouse = GlfwMouseHook.TryInstall(out string? noHook);
+        using var mouse = GlfwMouseHook.TryInstall(out string? noHook, mouseFunctions);
         if (mouse == null) Log.Warning($"input: quick clicks may be lost ({noHook})");
         GameEngine? engine = null;
         HostExit exit = HostExit.Failed;

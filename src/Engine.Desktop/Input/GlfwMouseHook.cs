@@ -38,15 +38,29 @@ public sealed unsafe class GlfwMouseHook : IDisposable
 
     public ClickQueue Queue { get; }
 
-    /// <summary>Hooks the open window's button events; null (with the reason) when this raylib build does not allow it.</summary>
-    public static GlfwMouseHook? TryInstall(out string? whyNot)
+    /// <summary>GLFW's functions the hook needs, or null with the reason.</summary>
+    public readonly record struct Functions(IReadOnlyDictionary<string, IntPtr>? Found, string? WhyNot);
+
+    /// <summary>
+    /// Looks the functions up on a worker thread (reading raylib's symbol table takes milliseconds, and no window is
+    /// needed for it), so that it can happen while the window opens; pass the task to <see cref="TryInstall"/>.
+    /// </summary>
+    public static Task<Functions> FindAhead() =>
+        Task.Factory.StartNew(Find, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
+    /// <summary>
+    /// Hooks the open window's button events, with the functions <paramref name="ahead"/> looked up (else looked up
+    /// now); null (with the reason) when this raylib build does not allow it.
+    /// </summary>
+    public static GlfwMouseHook? TryInstall(out string? whyNot, Task<Functions>? ahead = null)
     {
         if (_active != null)
         {
             whyNot = "already installed";
             return null;
         }
-        var functions = RaylibNative.TryFindPrivate([SetCallback, CurrentContext], out whyNot);
+        var (functions, why) = ahead?.GetAwaiter().GetResult() ?? Find();
+        whyNot = why;
         if (functions == null) return null;
         var window = ((delegate* unmanaged<IntPtr>)functions[CurrentContext])();
         if (window == 0)
@@ -56,6 +70,8 @@ public sealed unsafe class GlfwMouseHook : IDisposable
         }
         return new GlfwMouseHook(new ClickQueue(), (delegate* unmanaged<IntPtr, IntPtr, IntPtr>)functions[SetCallback], window);
     }
+
+    private static Functions Find() => new(RaylibNative.TryFindPrivate([SetCallback, CurrentContext], out string? whyNot), whyNot);
 
     [UnmanagedCallersOnly]
     private static void OnButton(IntPtr window, int button, int action, int mods)
