@@ -19,7 +19,8 @@ public class VantikoSDK : Behaviour
     public DependencyStatus dependencyStatus = DependencyStatus.UnavailableOther;
     public bool isServicesInitialized;
 
-    // The start-up's asynchronous steps, for whoever needs to wait on them (tests, tools).
+    // The start-up's asynchronous steps, for whoever needs to wait on them (tests, tools): each ends once its answer
+    // is queued for the next frame.
     public Task? DependencyTask { get; private set; }
     public Task? FetchTask { get; private set; }
 
@@ -46,9 +47,7 @@ public class VantikoSDK : Behaviour
     {
         Log.Info(TAG + " Start");
         CAd.instance.Init();
-        var check = ServicesPackage.CheckAndFixDependenciesAsync();
-        DependencyTask = check;
-        ServicesPackage.OnMainThread(check, OnDependencies);
+        DependencyTask = ServicesPackage.OnMainThread(ServicesPackage.CheckAndFixDependenciesAsync(), OnDependencies);
     }
 
     private void OnDependencies(Task<DependencyStatus> task)
@@ -129,8 +128,7 @@ public class VantikoSDK : Behaviour
     {
         Log.Info(TAG + "Fetching data...");
         var fetch = RemoteConfigService.FetchAsync(TimeSpan.Zero);
-        FetchTask = fetch;
-        ServicesPackage.OnMainThread(fetch, FetchComplete);
+        FetchTask = ServicesPackage.OnMainThread(fetch, FetchComplete);
         return fetch;
     }
 

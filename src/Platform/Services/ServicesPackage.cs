@@ -51,13 +51,21 @@ public static class ServicesPackage
     /// <summary>Writes out what analytics has queued; the host calls it when the game ends.</summary>
     public static void Shutdown() => AnalyticsService.CloseFile();
 
-    /// <summary>Runs <paramref name="continuation"/> on the main thread at the next frame once <paramref name="task"/> has ended.</summary>
-    public static void OnMainThread<T>(T task, Action<T> continuation) where T : Task
+    /// <summary>
+    /// Runs <paramref name="continuation"/> on the main thread of the engine running now, at the next frame once
+    /// <paramref name="task"/> has ended. The task returned ends once the hand-over is queued, so whoever waits on it
+    /// knows the next frame runs the continuation.
+    /// </summary>
+    public static Task OnMainThread<T>(T task, Action<T> continuation) where T : Task
     {
-        // A task that has already ended is handed over now, so it runs at the very next frame.
-        if (task.IsCompleted) MainThread.Post(() => continuation(task));
-        // Synchronously: the hand-over is queued before anyone else who waits on the task hears that it ended.
-        else task.ContinueWith(_ => MainThread.Post(() => continuation(task)), CancellationToken.None,
+        var post = MainThread.PosterForThisEngine();
+        if (task.IsCompleted)
+        {
+            post(() => continuation(task));
+            return Task.CompletedTask;
+        }
+        // Waiting on the task itself would not do: the runtime may tell an await that it ended before this runs.
+        return task.ContinueWith(_ => post(() => continuation(task)), CancellationToken.None,
             TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 }

@@ -83,6 +83,43 @@ public sealed class ServicesPackageTests : EngineTestBase, IDisposable
     }
 
     [Fact]
+    public async Task Waiting_on_the_hand_over_ends_only_once_the_next_frame_will_run_the_continuation()
+    {
+        var release = new TaskCompletionSource();
+        var work = release.Task;
+        // An earlier listener holds the thread that ends the work, as a busy machine may: the work has ended, its
+        // hand-over is not queued yet.
+        using var gate = new ManualResetEventSlim();
+        _ = work.ContinueWith(_ => gate.Wait(TimeSpan.FromSeconds(10)), CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        bool ran = false;
+        var handedOver = ServicesPackage.OnMainThread(work, _ => ran = true);
+        _ = Task.Run(release.SetResult);
+        SpinWait.SpinUntil(() => work.IsCompleted, TimeSpan.FromSeconds(10));
+
+        Assert.False(handedOver.IsCompleted);
+        gate.Set();
+        await handedOver;
+        Step();
+        Assert.True(ran);
+    }
+
+    [Fact]
+    public async Task An_answer_for_an_engine_that_was_replaced_does_not_run_in_the_new_one()
+    {
+        var release = new TaskCompletionSource();
+        bool ran = false;
+        var handedOver = ServicesPackage.OnMainThread(release.Task, _ => ran = true);
+
+        var next = GameEngine.Create();
+        release.SetResult();
+        await handedOver;
+        next.RunFrames(3, Dt);
+
+        Assert.False(ran);
+    }
+
+    [Fact]
     public async Task A_fetch_that_answers_after_a_new_engine_started_leaves_the_new_run_alone()
     {
         // A pipe holds the read open until the test writes, so the answer surely lands after the new engine.
