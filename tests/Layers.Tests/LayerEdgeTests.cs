@@ -16,7 +16,7 @@ public class LayerEdgeTests
     {
         { Protocol, [] },
         { Engine, ["Jitter2", "Microsoft.Data.Sqlite"] },
-        { Desktop, [Engine, "Raylib-cs", "SkiaSharp", "SkiaSharp.HarfBuzz", "HarfBuzzSharp", "icu.net"] },
+        { Desktop, [Engine, "Raylib-cs", "SkiaSharp", "SkiaSharp.HarfBuzz", "HarfBuzzSharp"] },
         { Platform, [Engine] },
         { Client, [Engine, Platform, Protocol] },
         { Game, [Engine, Platform, Protocol, Client, "BouncyCastle.Cryptography"] },
