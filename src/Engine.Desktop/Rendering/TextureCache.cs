@@ -89,10 +89,7 @@ public sealed class TextureCache : IDisposable
     {
         int n = texture.Pixels.Length * 4;
         if (_scratch.Length < n) _scratch = new byte[n];
-        Premultiplied.Pixels(texture.Pixels, _scratch);
-        foreach (var c in texture.Pixels)
-            if (c.A != 255) return false;
-        return true;
+        return Premultiplied.Pixels(texture.Pixels, _scratch);
     }
 
     private readonly record struct Entry(Texture2D Gpu, int Version, bool Smooth, bool Repeat, int LastUsed, bool Opaque);
