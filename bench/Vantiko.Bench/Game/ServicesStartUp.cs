@@ -23,10 +23,6 @@ internal static class ServicesStartUp
         for (int i = 0; i < 3; i++) engine.Step(frameTime);
     }
 
-    private static void Await(Task? task)
-    {
-        if (task is null) return;
-        try { task.Wait(Patience); }
-        catch (AggregateException) { } // a failed step is the game's to report; the settling is over either way
-    }
+    // The start-up's tasks end when an answer is handed over, whether the step worked or failed: they never fault.
+    private static void Await(Task? task) => task?.Wait(Patience);
 }
