@@ -144,6 +144,7 @@ internal sealed class PhysicsWorld : IEngineSystem
         rb.SyncedPosition = t.Position;
         rb.SyncedRotation = t.Rotation;
         rb.SyncedVersion = t.PlacementVersion;
+        rb.DampedStep = 0;
         rb.Slot = _bodies.Count;
         _bodies.Add(rb);
         ApplyMotion(rb);
@@ -290,7 +291,7 @@ internal sealed class PhysicsWorld : IEngineSystem
         SweepFastBodies();
         probe.End(PhysicsPhase.Sweeps);
         _contacts.EndStep();
-        probe.End(PhysicsPhase.Callbacks);
+        probe.End(PhysicsPhase.Dispatch);
     }
 
     /// <summary>
@@ -355,8 +356,7 @@ internal sealed class PhysicsWorld : IEngineSystem
             c.SyncedVersion = version;
             if (position == c.PlacedPosition && rotation == c.PlacedRotation) continue;
             var body = c.Body!;
-            body.Position = position.ToJ();
-            body.Orientation = rotation.ToJ();
+            Place(body, position, rotation);
             c.PlacedPosition = position;
             c.PlacedRotation = rotation;
             WakeTouching(body);
@@ -411,8 +411,7 @@ internal sealed class PhysicsWorld : IEngineSystem
                     {
                         // Someone moved the transform: the body jumps there (and is looked at again next step
                         // until its pose has been written back).
-                        body.Position = position.ToJ();
-                        body.Orientation = rotation.ToJ();
+                        Place(body, position, rotation);
                         body.SetActivationState(true);
                     }
                     else rb.SyncedVersion = version;
@@ -427,13 +426,31 @@ internal sealed class PhysicsWorld : IEngineSystem
                     body.SetActivationState(true);
                 }
                 rb.StepStart = body.Position.ToNumerics();
-                float linear = rb.Drag * dt / (1 + rb.Drag * dt);
-                float angularDamping = rb.AngularDrag * dt / (1 + rb.AngularDrag * dt);
-                var damping = body.Damping;
-                if (damping.linear != linear || damping.angular != angularDamping) body.Damping = (linear, angularDamping);
+                if (rb.DampedStep != dt || rb.DampedDrag != rb.Drag || rb.DampedAngularDrag != rb.AngularDrag) Damp(rb, dt);
             }
-            rb.ClearPending();
+            if (rb.HasPending) rb.ClearPending();
         }
+    }
+
+    /// <summary>The simulation's damping for the body's drags at this step length, set only when one of them changed.</summary>
+    private static void Damp(Rigidbody rb, float dt)
+    {
+        float linear = rb.Drag * dt / (1 + rb.Drag * dt);
+        float angular = rb.AngularDrag * dt / (1 + rb.AngularDrag * dt);
+        rb.Body!.Damping = (linear, angular);
+        rb.DampedStep = dt;
+        rb.DampedDrag = rb.Drag;
+        rb.DampedAngularDrag = rb.AngularDrag;
+    }
+
+    /// <summary>
+    /// Sets both halves of a pose with one broad-phase update: each of the simulation's pose setters takes the body's
+    /// shapes out of its tree and files them anew, and set one after the other they did it twice.
+    /// </summary>
+    private static void Place(JBody body, Vector3 position, Quaternion rotation)
+    {
+        body.Data.Position = position.ToJ();
+        body.Orientation = rotation.ToJ();
     }
 
     private void SyncBodiesOut()
@@ -447,8 +464,7 @@ internal sealed class PhysicsWorld : IEngineSystem
             if (rb.IsKinematic)
             {
                 // Land exactly where the transform asked, whatever the integration made of it.
-                body.Position = rb.SyncedPosition.ToJ();
-                body.Orientation = rb.SyncedRotation.ToJ();
+                Place(body, rb.SyncedPosition, rb.SyncedRotation);
                 if (rb.HasMoveTarget || rb.HasRotateTarget)
                 {
                     t.SetPositionAndRotation(rb.SyncedPosition, rb.SyncedRotation);

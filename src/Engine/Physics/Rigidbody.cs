@@ -44,6 +44,10 @@ public sealed class Rigidbody : Behaviour
     [NonSerialized] internal Vector3 StepStart;
     /// <summary>Sleep was asked for: the velocity stays zero until the simulation has put the body down.</summary>
     [NonSerialized] internal bool SleepRequested;
+    /// <summary>The step length and drags the body's damping was last set for (step 0: not yet set).</summary>
+    [NonSerialized] internal float DampedStep;
+    [NonSerialized] internal float DampedDrag;
+    [NonSerialized] internal float DampedAngularDrag;
     [NonSerialized] internal bool HasMoveTarget;
     [NonSerialized] internal Vector3 MoveTarget;
     [NonSerialized] internal bool HasRotateTarget;
