@@ -1,3 +1,4 @@
+using Vantiko.Bench.Physics;
 using Vantiko.Engine.Loop;
 using Vantiko.Engine.Physics;
 
@@ -36,10 +37,11 @@ internal sealed class PhysicsSplit
         double creation = Probe.Milliseconds(PhysicsPhase.Creation);
         var parts = string.Join(", ", Phases.Select(p => $"{p} {Probe.Milliseconds(p) / steps * 1000:F1}"));
         Console.WriteLine($"{label}: physics per fixed step over {Probe.Steps} steps (µs): {parts}");
+        // Our dispatch of the events counts as ours; the behaviours' own code in the callbacks does not.
         Console.WriteLine($"{label}: engine physics {whole / steps * 1000:F1} µs/step, simulation's own step " +
                           $"{sim / steps * 1000:F1} µs/step; engine/simulation {(whole - callbacks) / sim:F3}x " +
-                          $"without the behaviours' callbacks, {whole / sim:F3}x with them, " +
-                          $"{(whole + creation) / sim:F3}x with them and the creation at frame ends" +
-                          (settled ? " (JIT settled)" : $" (first-tier code: {JitSettle.Option} times the optimised code)"));
+                          $"without the behaviours' callbacks (their dispatch counted), {whole / sim:F3}x with them, " +
+                          $"{(whole + creation) / sim:F3}x with them and the creation at frame ends " +
+                          $"({CompiledCode.Describe(settled)})");
     }
 }

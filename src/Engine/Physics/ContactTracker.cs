@@ -37,9 +37,9 @@ internal sealed class ContactTracker : INarrowPhaseFilter
     {
         var probe = Probe;
         if (probe is null) return FilterPair(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
-        probe.BeginFilter();
+        probe.BeginInner();
         bool keep = FilterPair(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
-        probe.EndFilter();
+        probe.EndInner(PhysicsPhase.ContactFilter);
         return keep;
     }
 
@@ -196,8 +196,11 @@ internal sealed class ContactTracker : INarrowPhaseFilter
         {
             var b = _receivers[i];
             if (!b.IsActiveAndEnabled || b.Silenced) continue;
+            var probe = Probe;
+            probe?.BeginInner();
             if (exit) b.CallTriggerExit(other);
             else b.CallTriggerEnter(other);
+            probe?.EndInner(PhysicsPhase.Callbacks);
         }
         _receivers.Clear();
     }
@@ -214,7 +217,10 @@ internal sealed class ContactTracker : INarrowPhaseFilter
             _collision.Point = point;
             _collision.Normal = normal;
             _collision.RelativeVelocity = relative;
+            var probe = Probe;
+            probe?.BeginInner();
             b.CallCollisionEnter(_collision);
+            probe?.EndInner(PhysicsPhase.Callbacks);
         }
         _receivers.Clear();
     }

@@ -19,7 +19,9 @@ internal enum PhysicsPhase
     Sweeps,
     /// <summary>This step's pairs compared with the last one's; events sorted.</summary>
     ContactEvents,
-    /// <summary>Contact and trigger callbacks: the behaviours' own code, mostly.</summary>
+    /// <summary>Contact and trigger events handed out: finding each side's behaviours and calling them.</summary>
+    Dispatch,
+    /// <summary>The behaviours' own contact and trigger code, called from the dispatch.</summary>
     Callbacks,
     /// <summary>Outside the step: shapes of colliders made or changed in a frame, attached at that frame's end.</summary>
     Creation,

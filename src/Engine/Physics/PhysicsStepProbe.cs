@@ -14,10 +14,11 @@ internal sealed class PhysicsStepProbe
     private readonly long[] _bytes = new long[PhaseCount];
     private long _mark;
     private long _markBytes;
-    private long _filterStart;
-    private long _filterTicks;
-    private long _filterStartBytes;
-    private long _filterBytes;
+    private long _innerStart;
+    private long _innerStartBytes;
+    // What inner phases took since the last mark: the phase around them does not count it as its own.
+    private long _innerTicks;
+    private long _innerBytes;
 
     public int Steps { get; private set; }
 
@@ -57,39 +58,40 @@ internal sealed class PhysicsStepProbe
     {
         _mark = Stopwatch.GetTimestamp();
         _markBytes = GC.GetAllocatedBytesForCurrentThread();
+        _innerTicks = 0;
+        _innerBytes = 0;
     }
 
-    /// <summary>Closes the phase that ran since the last mark.</summary>
+    /// <summary>Closes the phase that ran since the last mark, less the inner phases that ran inside it.</summary>
     internal void End(PhysicsPhase phase)
     {
         long now = Stopwatch.GetTimestamp();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
-        long ticks = now - _mark;
-        if (phase == PhysicsPhase.Simulation)
-        {
-            // The filter ran inside the simulation's step: its share is ours.
-            ticks -= _filterTicks;
-            _ticks[(int)PhysicsPhase.ContactFilter] += _filterTicks;
-            _bytes[(int)PhysicsPhase.ContactFilter] += _filterBytes;
-            _bytes[(int)phase] -= _filterBytes;
-            _filterTicks = 0;
-            _filterBytes = 0;
-        }
-        _ticks[(int)phase] += ticks;
-        _bytes[(int)phase] += bytes - _markBytes;
+        _ticks[(int)phase] += now - _mark - _innerTicks;
+        _bytes[(int)phase] += bytes - _markBytes - _innerBytes;
+        _innerTicks = 0;
+        _innerBytes = 0;
         _mark = now;
         _markBytes = bytes;
     }
 
-    internal void BeginFilter()
+    /// <summary>
+    /// Starts a phase that runs inside another (the filter inside the simulation, a behaviour's callback inside
+    /// the dispatch); <see cref="EndInner"/> closes it.
+    /// </summary>
+    internal void BeginInner()
     {
-        _filterStartBytes = GC.GetAllocatedBytesForCurrentThread();
-        _filterStart = Stopwatch.GetTimestamp();
+        _innerStartBytes = GC.GetAllocatedBytesForCurrentThread();
+        _innerStart = Stopwatch.GetTimestamp();
     }
 
-    internal void EndFilter()
+    internal void EndInner(PhysicsPhase phase)
     {
-        _filterTicks += Stopwatch.GetTimestamp() - _filterStart;
-        _filterBytes += GC.GetAllocatedBytesForCurrentThread() - _filterStartBytes;
+        long ticks = Stopwatch.GetTimestamp() - _innerStart;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - _innerStartBytes;
+        _ticks[(int)phase] += ticks;
+        _bytes[(int)phase] += bytes;
+        _innerTicks += ticks;
+        _innerBytes += bytes;
     }
 }
