@@ -46,7 +46,7 @@ internal sealed class ContactTracker : INarrowPhaseFilter
     private bool FilterPair(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB,
         ref JVector normal, ref float penetration)
     {
-        if (!_byShape.TryGetValue(shapeA.ShapeId, out var a) || !_byShape.TryGetValue(shapeB.ShapeId, out var b))
+        if (Owner(shapeA) is not { } a || Owner(shapeB) is not { } b)
             return _default.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
         if (a.IsTrigger || b.IsTrigger)
         {
@@ -56,6 +56,18 @@ internal sealed class ContactTracker : INarrowPhaseFilter
         bool keep = _default.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
         if (keep && penetration > -ContactOffset) Record(a, b, false, shapeA, shapeB, pointA, pointB, normal);
         return keep;
+    }
+
+    /// <summary>
+    /// The collider whose shape this is. Most bodies carry one collider, found through the body without a lookup:
+    /// a static collider's own body, or the collider last put on a rigidbody.
+    /// </summary>
+    private Collider? Owner(RigidBodyShape shape)
+    {
+        var tag = shape.RigidBody.Tag;
+        if (tag is Rigidbody { LastAttached: { } last } && last.Shape == shape) return last;
+        if (tag is Collider own && own.Shape == shape) return own;
+        return _byShape.GetValueOrDefault(shape.ShapeId);
     }
 
     /// <summary>A trigger a fast ball passed through between two overlap tests.</summary>
@@ -83,8 +95,7 @@ internal sealed class ContactTracker : INarrowPhaseFilter
     private void Add(Collider a, Collider b, bool trigger, Vector3 point, Vector3 normal, Vector3 relative)
     {
         long key = Key(a, b);
-        if (_currentIndex.ContainsKey(key)) return;
-        _currentIndex.Add(key, _current.Count);
+        if (!_currentIndex.TryAdd(key, _current.Count)) return;
         _current.Add(new Contact
         {
             Key = key,

@@ -653,6 +653,7 @@ internal sealed class PhysicsWorld : IEngineSystem
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             c.Body = body;
             c.Attached = rb;
+            rb.LastAttached = c;
             c.BuiltOffset = offset;
             c.BuiltLocalRotation = localRotation;
             c.Shape = shape;
@@ -742,6 +743,7 @@ internal sealed class PhysicsWorld : IEngineSystem
     private void ForgetShape(Collider c)
     {
         if (c.Shape is not null) _byShape.Remove(c.Shape.ShapeId);
+        if (c.Attached is { } rb && rb.LastAttached == c) rb.LastAttached = null;
         c.Shape = null;
         c.Body = null;
         c.Attached = null;

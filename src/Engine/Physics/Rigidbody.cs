@@ -44,6 +44,8 @@ public sealed class Rigidbody : Behaviour
     [NonSerialized] internal Vector3 StepStart;
     /// <summary>Sleep was asked for: the velocity stays zero until the simulation has put the body down.</summary>
     [NonSerialized] internal bool SleepRequested;
+    /// <summary>The collider last attached to this body, to find a shape's collider without a lookup.</summary>
+    [NonSerialized] internal Collider? LastAttached;
     /// <summary>The step length and drags the body's damping was last set for (step 0: not yet set).</summary>
     [NonSerialized] internal float DampedStep;
     [NonSerialized] internal float DampedDrag;

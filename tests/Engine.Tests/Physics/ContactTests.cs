@@ -72,6 +72,29 @@ public sealed class ContactTests : EngineTestBase, IDisposable
     }
 
     [Fact]
+    public void A_body_with_two_colliders_reports_each_contact_with_the_collider_that_made_it()
+    {
+        Floor().Log();
+        var cart = new GameObject("cart");
+        cart.Transform.Position = new Vector3(0, 1, 0);
+        cart.AddComponent<Rigidbody>();
+        foreach (var (name, x, trigger) in new[] { ("left", -1f, false), ("right", 1f, true) })
+        {
+            var side = new GameObject(name);
+            side.Transform.SetParent(cart.Transform, false);
+            side.Transform.LocalPosition = new Vector3(x, 0, 0);
+            side.AddComponent<SphereCollider>().IsTrigger = trigger;
+        }
+
+        Step(60);
+
+        Assert.Contains("floor:CollisionEnter:left", _all);
+        Assert.Contains("floor:TriggerEnter:right", _all);
+        Assert.DoesNotContain("floor:CollisionEnter:right", _all);
+        Assert.DoesNotContain("floor:TriggerEnter:left", _all);
+    }
+
+    [Fact]
     public void A_static_trigger_moved_onto_a_resting_ball_reports_an_enter()
     {
         Floor();

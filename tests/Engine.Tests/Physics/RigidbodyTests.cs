@@ -117,6 +117,28 @@ public sealed class RigidbodyTests : EngineTestBase
     }
 
     [Fact]
+    public void A_drag_set_in_flight_slows_the_body_from_the_next_step_and_stays_when_it_is_switched_off_and_on()
+    {
+        var ball = Ball("ball", Vector3.Zero);
+        var rb = ball.Body();
+        rb.UseGravity = false;
+        rb.Velocity = new Vector3(10, 0, 0);
+        Step(10);
+        Assert.Equal(10f, rb.Velocity.X, 4);
+
+        rb.Drag = 2;
+        Step(10);
+        float perStep = 1 / (1 + 2 * Dt);
+        Assert.Equal(10 * MathF.Pow(perStep, 10), rb.Velocity.X, 3);
+
+        // Switched off and on it is a new body in the simulation, which must get the drag again.
+        rb.Enabled = false;
+        rb.Enabled = true;
+        Step(10);
+        Assert.Equal(10 * MathF.Pow(perStep, 20), rb.Velocity.X, 3);
+    }
+
+    [Fact]
     public void Frozen_axes_do_not_move_under_gravity_or_pushes()
     {
         var ball = Ball("ball", new Vector3(0, 5, 0));
