@@ -36,7 +36,8 @@ internal sealed class PhysicsSplit
         double whole = Probe.TotalMilliseconds;
         double creation = Probe.Milliseconds(PhysicsPhase.Creation);
         var parts = string.Join(", ", Phases.Select(p => $"{p} {Probe.Milliseconds(p) / steps * 1000:F1}"));
-        Console.WriteLine($"{label}: physics per fixed step over {Probe.Steps} steps (µs): {parts}");
+        Console.WriteLine($"{label}: physics per fixed step over {Probe.Steps} steps (µs): {parts} (the probe's own " +
+                          $"{Probe.SpanCostNanoseconds:F0} ns a phase and {Probe.InnerCostNanoseconds:F0} ns a filter call or callback taken out)");
         // Our dispatch of the events counts as ours; the behaviours' own code in the callbacks does not.
         Console.WriteLine($"{label}: engine physics {whole / steps * 1000:F1} µs/step, simulation's own step " +
                           $"{sim / steps * 1000:F1} µs/step; engine/simulation {(whole - callbacks) / sim:F3}x " +
