@@ -1,6 +1,3 @@
-using System.Globalization;
-using System.Text;
-using System.Text.Json;
 using Vantiko.Engine.Loop;
 using Vantiko.Engine.Services;
 
@@ -8,14 +5,16 @@ namespace Vantiko.Platform.Services;
 
 /// <summary>
 /// Analytics of the services package: while collection is enabled each event is appended to "analytics.jsonl" as one
-/// JSON line (time, name, parameters in order with their types); before that, events are dropped.
+/// JSON line (time, name, parameters in order with their types); before that, events are dropped. Recording an event
+/// allocates nothing: it is kept in a ring of slots made once and its line is formatted into reused buffers.
 /// </summary>
 public static class AnalyticsService
 {
     public const int KeptEvents = 256;
 
     private static readonly object Gate = new();
-    private static readonly Queue<AnalyticsEvent> Kept = new();
+    private static readonly AnalyticsEventRing Kept = new(KeptEvents);
+    private static readonly AnalyticsJson Json = new();
     private static bool _enabled;
     private static TimeSpan _sessionTimeout;
     // Closed by the services package's reset, which owns the file's life.
@@ -55,7 +54,7 @@ public static class AnalyticsService
 
     public static void SetSessionTimeoutDuration(TimeSpan timeout) => _sessionTimeout = timeout;
 
-    public static void LogEvent(string name) => LogEvent(name, Array.Empty<AnalyticsParameter>());
+    public static void LogEvent(string name) => LogEvent(name, ReadOnlySpan<AnalyticsParameter>.Empty);
 
     public static void LogEvent(string name, string parameterName, string parameterValue) =>
         LogEvent(name, [new AnalyticsParameter(parameterName, parameterValue)]);
@@ -69,15 +68,15 @@ public static class AnalyticsService
     public static void LogEvent(string name, string parameterName, int parameterValue) =>
         LogEvent(name, [new AnalyticsParameter(parameterName, parameterValue)]);
 
-    public static void LogEvent(string name, params AnalyticsParameter[] parameters)
+    public static void LogEvent(string name, params ReadOnlySpan<AnalyticsParameter> parameters)
     {
         if (!_enabled) return;
-        var entry = new AnalyticsEvent(name ?? "", (AnalyticsParameter[])parameters.Clone(), EngineServices.Clock.UtcNow);
+        name ??= "";
+        var time = EngineServices.Clock.UtcNow;
         lock (Gate)
         {
-            if (Kept.Count == KeptEvents) Kept.Dequeue();
-            Kept.Enqueue(entry);
-            _file?.Append(ToJsonLine(entry));
+            Kept.Add(name, parameters, time);
+            _file?.Append(Json.Format(name, parameters, time));
         }
     }
 
@@ -91,37 +90,5 @@ public static class AnalyticsService
         }
         if (file is not null && !file.Close(TimeSpan.FromSeconds(3)))
             Log.Warning("analytics: the last events could not be written in time");
-    }
-
-    public static string ToJsonLine(AnalyticsEvent e)
-    {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer))
-        {
-            w.WriteStartObject();
-            w.WriteString("time", e.Time.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
-            w.WriteString("name", e.Name);
-            w.WriteStartArray("params");
-            foreach (var p in e.Parameters)
-            {
-                w.WriteStartObject();
-                w.WriteString("name", p.Name);
-                w.WriteString("type", p.Type);
-                w.WritePropertyName("value");
-                switch (p.Value)
-                {
-                    case string s: w.WriteStringValue(s); break;
-                    case double d when double.IsFinite(d): w.WriteNumberValue(d); break;
-                    case double d: w.WriteStringValue(d.ToString(CultureInfo.InvariantCulture)); break;
-                    case long l: w.WriteNumberValue(l); break;
-                    case int i: w.WriteNumberValue(i); break;
-                    default: w.WriteNullValue(); break;
-                }
-                w.WriteEndObject();
-            }
-            w.WriteEndArray();
-            w.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
     }
 }

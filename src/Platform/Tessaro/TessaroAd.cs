@@ -18,7 +18,8 @@ public sealed class TessaroAd
 
     private readonly TessaroAdSlot _reward = new("rewarded video");
     private readonly TessaroAdSlot _interstitial = new("interstitial");
-    private readonly Queue<Action> _pending = new();
+    // Sized up front: the first callback of a run (the banner's impression, in quiet play) would grow it in a frame.
+    private readonly Queue<Action> _pending = new(16);
     private readonly CallbackInfo _callbackInfo = new() { network = "tessaro", placementId = "desktop", adsourceId = "player" };
     private TessaroPlayback? _playing;
     private bool _rewardGranted;

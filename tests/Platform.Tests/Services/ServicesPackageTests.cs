@@ -46,6 +46,74 @@ public sealed class ServicesPackageTests : EngineTestBase, IDisposable
     }
 
     [Fact]
+    public void Recording_an_event_allocates_nothing_and_every_line_reaches_the_file()
+    {
+        AnalyticsService.SetAnalyticsCollectionEnabled(true);
+        void Burst(int n)
+        {
+            for (int i = 0; i < n; i++)
+                AnalyticsService.LogEvent("C_Ad_Banner_Show_Succed", new AnalyticsParameter("ad_scenes", "Banner"),
+                    new AnalyticsParameter("ratio", i * 0.25), new AnalyticsParameter("n", (long)i));
+        }
+        Burst(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        // Fewer lines than the file's first buffer holds, however late its writer runs: a longer burst grows it once.
+        Burst(40);
+        long used = GC.GetAllocatedBytesForCurrentThread() - before;
+        ServicesPackage.Shutdown();
+
+        Assert.Equal(0, used);
+        var lines = File.ReadAllLines(_folder.File(ServicesPackage.AnalyticsFileName));
+        Assert.Equal(50, lines.Length);
+        using var last = JsonDocument.Parse(lines[^1]);
+        Assert.Equal("9.75", last.RootElement.GetProperty("params")[1].GetProperty("value").GetRawText());
+    }
+
+    [Fact]
+    public void The_recent_events_are_the_last_ones_oldest_first_each_with_only_its_own_parameters()
+    {
+        AnalyticsService.SetAnalyticsCollectionEnabled(true);
+        int total = AnalyticsService.KeptEvents + 44;
+        // Parameter counts vary, so a slot reused by a shorter event must not show the longer one's leftovers.
+        for (int i = 0; i < total; i++)
+        {
+            var all = new[] { new AnalyticsParameter("i", i), new AnalyticsParameter("s", "x"), new AnalyticsParameter("d", 1.5),
+                new AnalyticsParameter("l", 7L), new AnalyticsParameter("extra", "y") };
+            AnalyticsService.LogEvent("e" + i, all.AsSpan(0, i % 6 == 5 ? 5 : i % 5));
+        }
+
+        var kept = AnalyticsService.RecentEvents();
+        Assert.Equal(AnalyticsService.KeptEvents, kept.Length);
+        for (int k = 0; k < kept.Length; k++)
+        {
+            int i = total - kept.Length + k;
+            Assert.Equal("e" + i, kept[k].Name);
+            Assert.Equal(i % 6 == 5 ? 5 : i % 5, kept[k].Parameters.Count);
+            if (kept[k].Parameters.Count > 0) Assert.Equal(i, kept[k].Parameters[0].Value);
+        }
+    }
+
+    [Theory]
+    [InlineData(double.NaN, "\"NaN\"")]
+    [InlineData(double.PositiveInfinity, "\"Infinity\"")]
+    [InlineData(double.NegativeInfinity, "\"-Infinity\"")]
+    [InlineData(-0.125, "-0.125")]
+    public void A_double_json_cannot_hold_is_written_as_its_text(double value, string expected)
+    {
+        AnalyticsService.SetAnalyticsCollectionEnabled(true);
+        AnalyticsService.LogEvent("d", "v", value);
+        AnalyticsService.LogEvent("s", "v", (string)null!);
+        ServicesPackage.Shutdown();
+
+        var lines = File.ReadAllLines(_folder.File(ServicesPackage.AnalyticsFileName));
+        using var first = JsonDocument.Parse(lines[0]);
+        Assert.Equal(expected, first.RootElement.GetProperty("params")[0].GetProperty("value").GetRawText());
+        using var second = JsonDocument.Parse(lines[1]);
+        Assert.Equal(("string", JsonValueKind.Null), (second.RootElement.GetProperty("params")[0].GetProperty("type").GetString(),
+            second.RootElement.GetProperty("params")[0].GetProperty("value").ValueKind));
+    }
+
+    [Fact]
     public async Task The_dependency_check_fails_when_the_folder_cannot_take_the_files()
     {
         Assert.Equal(DependencyStatus.Available, await ServicesPackage.CheckAndFixDependenciesAsync());
