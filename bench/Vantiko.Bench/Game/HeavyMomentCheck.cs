@@ -19,8 +19,7 @@ internal static class HeavyMomentCheck
         int rounds = args.Length > 0 && int.TryParse(args[0], out int r) ? r : 5;
         if (JitSettle.Requested(args))
         {
-            int played = JitSettle.Run(PlayThrough);
-            Console.WriteLine($"JIT settled after {played} warm-up rounds");
+            Console.WriteLine(JitSettle.Run(PlayThrough));
         }
         var times = new List<double>();
         var bytes = new List<long>();

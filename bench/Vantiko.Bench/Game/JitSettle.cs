@@ -14,18 +14,24 @@ internal static class JitSettle
 
     public static bool Requested(string[] args) => args.Contains(Option);
 
-    /// <summary>Rounds played to settle.</summary>
-    public static int Run(Action round, int maxRounds = 12)
+    /// <summary>
+    /// Plays rounds until one compiles nothing new, or <paramref name="maxRounds"/>; says how many it played and
+    /// what the last still compiled (the runtime keeps recompiling a trickle of warm methods for a long time).
+    /// </summary>
+    public static string Run(Action round, int maxRounds = 12)
     {
-        long before = JitInfo.GetCompiledMethodCount();
+        long start = JitInfo.GetCompiledMethodCount();
+        long before = start;
         for (int i = 1; i <= maxRounds; i++)
         {
             round();
             Thread.Sleep(300);
             long now = JitInfo.GetCompiledMethodCount();
-            if (now == before) return i;
+            if (now == before) return $"JIT settled after {i} warm-up rounds ({now - start} methods compiled)";
+            if (i == maxRounds)
+                return $"JIT not quiet after {i} warm-up rounds: {now - start} methods compiled, {now - before} in the last round";
             before = now;
         }
-        return maxRounds;
+        return "JIT not settled: no warm-up round";
     }
 }

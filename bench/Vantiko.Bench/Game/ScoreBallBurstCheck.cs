@@ -21,7 +21,7 @@ internal static class ScoreBallBurstCheck
         var counts = args.Skip(1).Where(a => a != JitSettle.Option).Select(int.Parse).ToArray();
         if (counts.Length == 0) counts = [20, 100, 300];
         if (JitSettle.Requested(args))
-            Console.WriteLine($"JIT settled after {JitSettle.Run(() => RunOnce(counts.Max(), null, null, null))} warm-up runs");
+            Console.WriteLine(JitSettle.Run(() => RunOnce(counts.Max(), null, null, null)));
         else RunOnce(counts.Max(), null, null, null);
         foreach (int balls in counts)
         {
