@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Vantiko.Engine.Scene;
 
@@ -372,6 +373,10 @@ public class Transform : Component
     {
     }
 
+    // Compiled optimised at its first use (1-2 ms, once): precompiled, as in the
+    // players' build, its matrix maths runs tens of times slower than the JIT's until the runtime recompiles it,
+    // seconds into play, and every moving body reads it each physics step.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void EnsureWorld()
     {
         if (!_worldDirty) return;
