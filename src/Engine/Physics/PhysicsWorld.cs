@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -522,6 +523,9 @@ internal sealed class PhysicsWorld : IEngineSystem
     /// Sets the transform's world pose as <see cref="Transform.SetPositionAndRotation"/> does, with the parent's
     /// inverse kept while it does not move: balls of one group share it.
     /// </summary>
+    // Optimised at its first use, as the transform's world placement is: its quaternion and matrix maths runs
+    // tens of times slower precompiled, for every moving body each step.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void WritePose(Transform t, Vector3 position, Quaternion rotation)
     {
         var parent = t.Parent;
