@@ -21,17 +21,16 @@ internal static class JitSettle
     public static string Run(Action round, int maxRounds = 12)
     {
         long start = JitInfo.GetCompiledMethodCount();
-        long before = start;
+        long before = start, last = 0;
         for (int i = 1; i <= maxRounds; i++)
         {
             round();
             Thread.Sleep(300);
             long now = JitInfo.GetCompiledMethodCount();
             if (now == before) return $"JIT settled after {i} warm-up rounds ({now - start} methods compiled)";
-            if (i == maxRounds)
-                return $"JIT not quiet after {i} warm-up rounds: {now - start} methods compiled, {now - before} in the last round";
+            last = now - before;
             before = now;
         }
-        return "JIT not settled: no warm-up round";
+        return $"JIT not quiet after {maxRounds} warm-up rounds: {before - start} methods compiled, {last} in the last round";
     }
 }

@@ -28,9 +28,9 @@ internal sealed class AnalyticsEventRing
         if (_count < _slots.Length) _count++;
         slot.Name = name;
         slot.Time = time;
-        if (slot.Parameters.Length < parameters.Length) slot.Parameters = new AnalyticsParameter[parameters.Length];
         // Clears what a longer earlier event left, so the ring holds no strings it no longer shows.
-        slot.Parameters.AsSpan(parameters.Length, slot.Count > parameters.Length ? slot.Count - parameters.Length : 0).Clear();
+        if (slot.Count > parameters.Length) slot.Parameters.AsSpan(parameters.Length, slot.Count - parameters.Length).Clear();
+        if (slot.Parameters.Length < parameters.Length) slot.Parameters = new AnalyticsParameter[parameters.Length];
         parameters.CopyTo(slot.Parameters);
         slot.Count = parameters.Length;
     }
